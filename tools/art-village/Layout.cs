@@ -1,0 +1,8 @@
+using System.Text;
+
+namespace ArtVillage;
+
+public static class Layout
+{
+    public static void Write(string path) { }
+}
