@@ -1,0 +1,110 @@
+using ArtMissions;
+using SkiaSharp;
+
+// Draws every mission picture into assets/Images. Usage:
+//   dotnet run --project tools/art-missions [-- --assets DIR] [--only GROUP[,GROUP]] [--sheets]
+string? assets = null;
+var only = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+bool sheets = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
+        case "--only" when i + 1 < args.Length:
+            foreach (var g in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)) only.Add(g.Trim());
+            break;
+        case "--sheets": sheets = true; break;
+        default: Console.Error.WriteLine($"unknown argument '{args[i]}' ignored"); break;
+    }
+}
+
+string toolDir = Paths.ToolDir();
+assets ??= Path.Combine(toolDir, "..", "..", "assets");
+assets = Path.GetFullPath(assets);
+var o = new Output(assets);
+var emoji = new Emoji(Path.Combine(toolDir, "cache"));
+
+var groups = new (string Name, Action Make)[]
+{
+    ("shapes", () => Values.MakeShapesNumbers(o)),
+    ("cookies", () => { Values.MakeCookies(o); CookieScene.Make(o); }),
+    ("food", () => Foods.Make(o, emoji)),
+    ("train", () => TrainScene.Make(o)),
+    ("skewer", () => SkewerScene.Make(o)),
+    ("restaurant", () => RestaurantScene.Make(o)),
+    ("cake", () => CakeScene.Make(o)),
+    ("common", () => Common.Make(o)),
+};
+
+foreach (var (name, make) in groups)
+{
+    if (only.Count > 0 && !only.Contains(name)) continue;
+    int before = o.Files.Count;
+    make();
+    Console.WriteLine($"{name}: {o.Files.Count - before} pictures");
+}
+
+if (only.Count == 0) Manifest.Write(o, Path.Combine(toolDir, "FILES.md"));
+if (sheets) { ContactSheet.Write(o, Path.Combine(toolDir, "cache")); Previews.Write(o, Path.Combine(toolDir, "cache")); }
+Console.WriteLine($"done: {o.Files.Count} pictures under {assets}");
+
+static class Paths
+{
+    /// <summary>The tool's own folder, found from the build output or the working directory.</summary>
+    public static string ToolDir()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            var d = new DirectoryInfo(start);
+            while (d != null)
+            {
+                if (File.Exists(Path.Combine(d.FullName, "ArtMissions.csproj"))) return d.FullName;
+                var sub = Path.Combine(d.FullName, "tools", "art-missions");
+                if (File.Exists(Path.Combine(sub, "ArtMissions.csproj"))) return sub;
+                d = d.Parent;
+            }
+        }
+        Console.Error.WriteLine("could not find tools/art-missions; using the working directory");
+        return Directory.GetCurrentDirectory();
+    }
+}
+
+static class ContactSheet
+{
+    /// <summary>One sheet per folder, every picture on a checker board so transparency shows.</summary>
+    public static void Write(Output o, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var grp in o.Files.GroupBy(f => Path.GetDirectoryName(f.Resource)!.Replace('/', '_')))
+        {
+            var files = grp.ToList();
+            const int cell = 200, label = 22;
+            int cols = Math.Min(10, files.Count), rows = (files.Count + cols - 1) / cols;
+            var info = new SKImageInfo(cols * cell, rows * (cell + label));
+            using var surf = SKSurface.Create(info);
+            var c = surf.Canvas;
+            c.Clear(SKColors.White);
+            using var dark = Style.Fill(new SKColor(205, 205, 210));
+            using var font = new SKFont(SKTypeface.Default, 12);
+            using var ink = Style.Fill(SKColors.Black);
+            for (int i = 0; i < files.Count; i++)
+            {
+                int x = i % cols * cell, y = i / cols * (cell + label);
+                for (int cy = 0; cy < cell; cy += 20)
+                    for (int cx = 0; cx < cell; cx += 20)
+                        if ((cx + cy) / 20 % 2 == 0) c.DrawRect(x + cx, y + cy, 20, 20, dark);
+                using var bmp = SKBitmap.Decode(o.PathOf(files[i].Resource));
+                if (bmp == null) continue;
+                float k = Math.Min((cell - 8f) / bmp.Width, (cell - 8f) / bmp.Height);
+                var dst = SKRect.Create(x + (cell - bmp.Width * k) / 2, y + (cell - bmp.Height * k) / 2, bmp.Width * k, bmp.Height * k);
+                using var img = SKImage.FromBitmap(bmp);
+                c.DrawImage(img, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                c.DrawText(Path.GetFileName(files[i].Resource), x + 4, y + cell + 15, font, ink);
+            }
+            using var snap = surf.Snapshot();
+            using var data = snap.Encode(SKEncodedImageFormat.Png, 90);
+            File.WriteAllBytes(Path.Combine(dir, $"sheet_{grp.Key}.png"), data.ToArray());
+        }
+    }
+}

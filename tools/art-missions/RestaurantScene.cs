@@ -1,0 +1,1 @@
+namespace ArtMissions; public static class RestaurantScene { public static void Make(Output o) { } }
