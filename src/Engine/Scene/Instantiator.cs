@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Marks a non-public field as authored state: <see cref="Instantiator"/> copies it into clones.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SettingAttribute : Attribute { }
+
+/// <summary>A value that knows how to copy itself into a clone, remapping references into the cloned hierarchy (events with bindings).</summary>
+public interface ICloneRemappable
+{
+    object CloneRemapped(CloneContext context);
+}
+
+/// <summary>The mapping from the original hierarchy's objects and components to their clones.</summary>
+public sealed class CloneContext
+{
+    internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The clone of <paramref name="original"/> if it lies inside the cloned hierarchy, else the original itself.</summary>
+    public object? Remap(object? original) => original is not null && map.TryGetValue(original, out var c) ? c : original;
+
+    public T? Remap<T>(T? original) where T : class => (T?)Remap((object?)original);
+
+    /// <summary>Copies a field value: references into the hierarchy are remapped, lists and arrays copied, plain setting classes deep-copied.</summary>
+    public object? CopyValue(object? v)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case string: return v;
+            case EngineObject eo: return Remap(eo);
+            case ICloneRemappable r: return r.CloneRemapped(this);
+            case Delegate d: return RemapDelegate(d);
+            case Array a:
+            {
+                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i)), i);
+                return copy;
+            }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(CopyValue(item));
+                return copy;
+            }
+        }
+        var t = v.GetType();
+        if (t.IsValueType) return v;
+        if (t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null && !t.Namespace!.StartsWith("System", StringComparison.Ordinal))
+        {
+            var copy = Activator.CreateInstance(t)!;
+            foreach (var f in Instantiator.SettingFields(t)) f.SetValue(copy, CopyValue(f.GetValue(v)));
+            return copy;
+        }
+        return v;
+    }
+
+    Delegate RemapDelegate(Delegate d)
+    {
+        var parts = d.GetInvocationList();
+        Delegate? result = null;
+        foreach (var p in parts)
+        {
+            var target = p.Target;
+            var mapped = target is null ? null : Remap(target);
+            var one = !ReferenceEquals(mapped, target) && mapped is not null
+                ? Delegate.CreateDelegate(d.GetType(), mapped, p.Method)
+                : p;
+            result = Delegate.Combine(result, one);
+        }
+        return result!;
+    }
+}
+
+/// <summary>
+/// Clones scene objects. Each component of the clone is constructed fresh (so constructor start values hold); then its
+/// authored fields (public instance fields, and fields marked <see cref="SettingAttribute"/>) are copied from the
+/// original, with references into the original hierarchy remapped to the clone. The clone wakes only after it is
+/// completely wired. A clone of a template is active; a clone of a scene object keeps its active switch.
+/// </summary>
+public static class Instantiator
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+        => Clone(original, parent, worldPositionStays, out _);
+
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays, out CloneContext context)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"Cannot clone destroyed object {original.Name}.");
+        var world = original.World;
+        var ctx = context = new CloneContext();
+        var pairs = new List<(Component src, Component dst)>();
+        var root = CloneNode(world, original, null, ctx, pairs);
+        foreach (var (src, dst) in pairs)
+        {
+            try { dst.CopySettingsFrom(src, ctx); }
+            catch (Exception ex) { world.Log.Error($"Cloning {src.GetType().Name} of '{original.Name}' failed: {ex}"); }
+        }
+        bool active = original.IsTemplate && original.Transform.Parent is null || original.ActiveSelf;
+        root.SetActive(false);
+        Unmark(root);
+        if (parent is null) world.Scene.AddRoot(root);
+        else root.Transform.SetParent(parent, worldPositionStays);
+        if (!worldPositionStays || parent is null) root.Transform.CopyLocalFrom(original.Transform);
+        root.SetActive(active);
+        return root;
+    }
+
+    static GameObject CloneNode(World world, GameObject src, Transform? parentClone, CloneContext ctx, List<(Component, Component)> pairs)
+    {
+        var tf = (Transform)Activator.CreateInstance(src.Transform.GetType())!;
+        var go = GameObject.CreateClone(world, src.Name, tf, template: true);
+        go.Tag = src.Tag;
+        go.Layer = src.Layer;
+        if (parentClone != null) tf.SetParentRaw(parentClone);
+        if (!src.ActiveSelf) go.SetActive(false);
+        ctx.map[src] = go;
+        ctx.map[src.Transform] = tf;
+        pairs.Add((src.Transform, tf));
+        for (int i = 1; i < src.components.Count; i++)
+        {
+            var sc = src.components[i];
+            if (sc.destroyed) continue;
+            var dc = (Component)Activator.CreateInstance(sc.GetType())!;
+            dc.Attach(go);
+            go.components.Add(dc);
+            ctx.map[sc] = dc;
+            pairs.Add((sc, dc));
+        }
+        foreach (var child in src.Transform.children)
+            CloneNode(world, child.GameObject, tf, ctx, pairs);
+        foreach (var c in go.components) if (c is not Transform) c.OnAttached();
+        return go;
+    }
+
+    static void Unmark(GameObject go)
+    {
+        go.IsTemplate = false;
+        foreach (var c in go.Transform.children) Unmark(c.GameObject);
+    }
+
+    /// <summary>The fields copied into clones for a component or setting class type.</summary>
+    public static FieldInfo[] SettingFields(Type type) => fieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur != null && cur != typeof(object) && cur != typeof(Component) && cur != typeof(Behaviour) && cur != typeof(EngineObject) && cur != typeof(Transform); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
+                bool authored = f.IsPublic || f.IsDefined(typeof(SettingAttribute), true);
+                if (authored) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    internal static void CopyFields(object src, object dst, CloneContext ctx)
+    {
+        foreach (var f in SettingFields(src.GetType())) f.SetValue(dst, ctx.CopyValue(f.GetValue(src)));
+    }
+}
