@@ -4,7 +4,7 @@ namespace Engine.Testing;
 /// Runs a world without a window: a manual clock, a seeded random source and a log capture. Frames are stepped by
 /// hand (<see cref="Step"/>), by duration (<see cref="Advance"/>) or until a condition holds (<see cref="RunUntil"/>).
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     readonly IDisposable scope;
 
