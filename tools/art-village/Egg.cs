@@ -100,6 +100,9 @@ public static class Egg
         Sparkles();
     }
 
+    /// <summary>A whole egg of skin 0..2 as a picture (300 x 380, bottom-centre at 150, 350).</summary>
+    public static SKBitmap RenderSkin(int i) => Render(W, H, c => DrawSkin(c, Skins[i]));
+
     static void DrawSkin(SKCanvas c, Skin s)
     {
         using var egg = EggPath();
