@@ -62,7 +62,7 @@ opened egg (0) draw `Egg_N_Open_Bottom`, and `Egg_N_Open_Top` lifted and tilted 
 
     public static void Write(string path)
     {
-        var sb = new StringBuilder(Intro.Replace("\r", ""));
+        var sb = new StringBuilder(Intro.Replace("\r", "")).Append("\n\n");
         foreach (var group in Gfx.Written.GroupBy(s => Folder(s.Path)).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             sb.Append("### ").Append(group.Key).Append("\n\n| file | size (px) | pivot | use |\n|---|---|---|---|\n");

@@ -349,10 +349,10 @@ public static class Ui
 
     static void Tutorial()
     {
-        Save(Dir + "TouchHand", 220, 240, c =>
+        Save(Dir + "TouchHand", 240, 260, c =>
         {
-            // a pointing hand, the index finger up-left; fingertip at (40, 30)
-            c.Translate(0, 0);
+            // a pointing hand, the index finger up-left; fingertip at (55, 45)
+            c.Translate(15, 15);
             var skin = C("#FFE0C7"); var line = C("#B5714A");
             using var hand = new SKPath();
             hand.AddPath(Capsule(52, 42, 102, 118, 20)); // index finger
@@ -368,7 +368,7 @@ public static class Ui
             c.Save(); c.RotateDegrees(-30, 162, 208);
             Shape(c, cuff, C("#5B8CFF"), 8); c.Restore();
             using var nail = Oval(50, 44, 8, 10); c.Save(); c.RotateDegrees(-35, 50, 44); Flat(c, nail, C("#FFF3EA")); c.Restore();
-        }, "fingertip at (40, 30) px = (0.182, 0.125): place that point on what must be touched", "tutorial pointing hand (tap motion: move it 20 px towards the fingertip and back)");
+        }, "fingertip at (55, 45) px = (0.229, 0.173): place that point on what must be touched", "tutorial pointing hand (tap motion: move it 20 px towards the fingertip and back)");
         Save(Dir + "Tutorial_Ring", 300, 300, c =>
         {
             using var outer = Circle(150, 150, 128);
