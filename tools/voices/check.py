@@ -10,6 +10,7 @@ Usage: check.py [--root DIR] [--no-voices]
 Exit code 0 when every check passes, 1 otherwise.
 """
 import argparse
+import csv
 import os
 import re
 import statistics
@@ -137,6 +138,69 @@ def median_hz(path):
     return pitch.median_pitch(path)[0]
 
 
+HANGUL = re.compile(r"[\uac00-\ud7a3]")
+EN_WPM = (120, 150)        # English pace, pauses included
+KO_SYLLABLES_S = (2.5, 4.5)  # Korean pace in syllables per second, pauses included
+
+
+def sample_units(lang):
+    """Words (English) or syllables (Korean) of each sample line, read from lines.csv."""
+    units = {}
+    with open(os.path.join(HERE, "lines.csv"), encoding="utf-8", newline="") as f:
+        for row in csv.DictReader(f):
+            name = row["key"].split("/")[-1]
+            if row["key"].startswith("Characters/*/") and name in VOICE_SAMPLE:
+                text = row.get(lang) or ""
+                units[name] = len(HANGUL.findall(text)) if lang == "ko" else len(text.split())
+    return units
+
+
+def narrator_pace(root, lang):
+    """Words per minute (English) or syllables per second (Korean) over every Contents line."""
+    count, speech = 0, 0.0
+    with open(os.path.join(HERE, "lines.csv"), encoding="utf-8", newline="") as f:
+        for row in csv.DictReader(f):
+            path = os.path.join(root, lang, row["key"] + ".ogg")
+            if not row["key"].startswith("Contents/") or not os.path.exists(path):
+                continue
+            text = row.get(lang) or ""
+            count += len(HANGUL.findall(text)) if lang == "ko" else len(text.split())
+            speech += measure(path, False).get("length", 0.0) - 0.2
+    if speech <= 0:
+        return 0.0
+    return count / speech * (1 if lang == "ko" else 60)
+
+
+def segment_hz(args):
+    """Median pitch between two times of a clip."""
+    path, start, end = args
+    fd, wav = tempfile.mkstemp(suffix=".wav")
+    os.close(fd)
+    try:
+        subprocess.run(["sox", "-D", path, "-b", "16", wav, "trim", f"{start:.3f}", f"={end:.3f}"],
+                       check=True, stdout=subprocess.PIPE, stderr=subprocess.PIPE)
+        return pitch.median_pitch(wav)[0]
+    except subprocess.CalledProcessError:
+        return None
+    finally:
+        os.unlink(wav)
+
+
+def end_rise(paths, jobs):
+    """Median over clips of (pitch over the last 30 % of speech) / (pitch over the first 40 %)."""
+    edge = 0.1
+    tasks = []
+    for p in paths:
+        speech = measure(p, False).get("length", 0.0) - 2 * edge
+        if speech > 0.3:
+            tasks.append((p, edge, edge + 0.4 * speech))
+            tasks.append((p, edge + 0.7 * speech, edge + speech))
+    with ProcessPoolExecutor(max_workers=jobs) as pool:
+        hz = list(pool.map(segment_hz, tasks))
+    ratios = [b / a for a, b in zip(hz[0::2], hz[1::2]) if a and b]
+    return statistics.median(ratios) if ratios else None
+
+
 def check_voices(root, jobs):
     problems = []
     for lang in LANGUAGES:
@@ -156,9 +220,29 @@ def check_voices(root, jobs):
                 problems.append(f"{lang}/{c}: no voiced speech found")
                 continue
             summary[c] = (statistics.median(ps), total)
-        print(f"voices ({lang}): median pitch and total time of the same {len(VOICE_SAMPLE)} lines")
+        units = sample_units(lang)
+        unit_name, (lo, hi) = ("syllables/s", KO_SYLLABLES_S) if lang == "ko" else ("words/min", EN_WPM)
+        print(f"voices ({lang}): median pitch, total time and pace over the same {len(VOICE_SAMPLE)} lines")
         for c, (hz, total) in sorted(summary.items(), key=lambda kv: kv[1][0]):
-            print(f"  {c:<6} {hz:5.0f} Hz  {total:5.1f} s")
+            speech = total - 2 * 0.1 * len(VOICE_SAMPLE)
+            count = sum(units.get(clip, 0) for clip in VOICE_SAMPLE)
+            pace = count / speech * (1 if lang == "ko" else 60) if speech > 0 else 0.0
+            print(f"  {c:<6} {hz:5.0f} Hz  {total:5.1f} s  {pace:5.1f} {unit_name}")
+            if not lo <= pace <= hi:
+                problems.append(f"{lang}/{c}: pace {pace:.1f} {unit_name} is outside {lo}-{hi}")
+        pace = narrator_pace(root, lang)
+        print(f"  narrator (Contents): {pace:.1f} {unit_name}")
+        if not lo <= pace <= hi:
+            problems.append(f"{lang}/narrator: pace {pace:.1f} {unit_name} is outside {lo}-{hi}")
+        praise = [os.path.join(root, lang, "Characters", c, f"Positive_{n:03d}.ogg")
+                  for c in CHARACTERS for n in range(1, 12)]
+        calm = [os.path.join(root, lang, "Characters", c, f"Negative_{n:03d}.ogg")
+                for c in CHARACTERS for n in range(1, 6)]
+        rise_praise = end_rise([p for p in praise if os.path.exists(p)], jobs)
+        rise_calm = end_rise([p for p in calm if os.path.exists(p)], jobs)
+        print(f"  end/start pitch: praise {rise_praise or 0:.2f}, encouragement {rise_calm or 0:.2f}")
+        if not rise_praise or rise_praise < 1.0:
+            problems.append(f"{lang}: praise does not end on a rising tone (end/start {rise_praise or 0:.2f})")
         if len(summary) == len(CHARACTERS):
             ordered = sorted(summary.values())
             low, high = ordered[:4], ordered[4:]

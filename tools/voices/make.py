@@ -37,7 +37,7 @@ TARGET_LEVEL_DB = -17.0  # common active speech level of every clip
 LIMIT_ABOVE_LEVEL_DB = 12.0  # peaks further above the speech level are limited
 PEAK_LIMIT_DB = -1.5    # never louder than this, so the decoded OGG cannot clip
 EDGE_SILENCE = 0.1      # seconds of silence at both ends
-RISE_CENTS = 350        # how far the end of a praise line climbs
+RISE_CENTS = 400        # how far the end of a praise line climbs
 OGG_QUALITY = "3"
 
 SAFE_NAME = re.compile(r"^[A-Za-z0-9_]+$")
@@ -127,6 +127,24 @@ def sox_stats(path):
     return vals.get("RMS lev dB", float("-inf")), vals.get("Pk lev dB", float("-inf")), vals.get("Length s", 0.0)
 
 
+# Words espeak-ng reads wrongly, respelled the way they sound. lines.csv keeps the real spelling.
+PRONOUNCE = {
+    "en": {"Nabi": "Nahbee"},                      # not "Na-bye"
+    "ko": {"여덟": "여덜", "괜찮아": "괜차나"},     # espeak says 여덥 and sounds the ㅎ
+}
+
+
+def spoken_text(job):
+    """The text handed to espeak-ng. Respellings from PRONOUNCE apply; praise ends on a comma
+    instead of '!' or '.', because espeak's exclamation tune falls while its continuation rises."""
+    text = job["text"]
+    for written, said in PRONOUNCE.get(job["lang"], {}).items():
+        text = text.replace(written, said)
+    if job["rising"]:
+        text = re.sub(r"[!.]+$", ",", text)
+    return text
+
+
 def make_clip(job, voices, out_root):
     voice = voices.get((job["speaker"], job["lang"]))
     if voice is None:
@@ -136,7 +154,7 @@ def make_clip(job, voices, out_root):
     with tempfile.TemporaryDirectory(prefix="voice-") as tmp:
         raw, speech, final = (os.path.join(tmp, n) for n in ("raw.wav", "speech.wav", "final.wav"))
         run(["espeak-ng", "-v", f"{voice['voice']}+{voice['variant']}", "-s", str(voice["speed"]),
-             "-p", str(voice["pitch"]), "-w", raw, "--", job["text"]])
+             "-p", str(voice["pitch"]), "-w", raw, "--", spoken_text(job)])
         # Cut espeak's own leading and trailing silence so every clip gets exactly our margins.
         run(["sox", "-D", "-R", raw, speech, "gain", "-6",
              "silence", "1", "0.005", "0.3%", "reverse", "silence", "1", "0.005", "0.3%", "reverse"])
@@ -144,9 +162,9 @@ def make_clip(job, voices, out_root):
         if length <= 0 or rms == float("-inf"):
             return f"{job['lang']}/{job['rel']}: espeak-ng produced silence"
         if job["rising"] and length > 0.2:
-            # Praise climbs over its second half and stays up to the end.
+            # On top of the rising tune, praise climbs over its last 60 % and stays up to the end.
             rise = os.path.join(tmp, "rise.wav")
-            start, span = round(length * 0.5, 3), round(length * 0.4, 3)
+            start, span = round(length * 0.4, 3), round(length * 0.5, 3)
             run(["sox", "-D", "-R", speech, rise, "bend", "-f", "25", "-o", "32", f"{start},{RISE_CENTS},{span}"])
             speech = rise
             rms, peak, length = sox_stats(speech)
