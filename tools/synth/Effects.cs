@@ -128,12 +128,12 @@ public static class Effects
     {
         double len = 2.8;
         var s = new Stereo(Dsp.Samples(len));
-        int voices = 16;
+        int voices = 22;
         for (int v = 0; v < voices; v++)
         {
             double onset = rng.Range(0.0, 0.35);
             double dur = rng.Range(1.1, 1.9);
-            double f0 = rng.Range(250, 420);
+            double f0 = rng.Range(230, 460);
             double pan = rng.Range(-0.8, 0.8);
             var x = CheerVoice(f0, dur, rng);
             double gain = rng.Range(0.5, 1.0);
@@ -175,11 +175,11 @@ public static class Effects
             double src = 0;
             int harmonics = (int)Math.Min(14, 4500 / f);
             for (int k = 1; k <= harmonics; k++) src += Math.Sin(2 * Math.PI * k * ph) / k;
-            src += 0.08 * rng.Bipolar();
+            src += 0.3 * rng.Bipolar(); // breath, so the crowd sounds like voices rather than a choir of tones
             // vowel path: i (250/2300/3000) -> e (550/1800/2600) -> a bit open -> i
             double open = Math.Sin(Math.PI * Math.Min(1, u * 1.3));
             double F1 = 300 + 450 * open, F2 = 2300 - 700 * open, F3 = 3000 - 300 * open;
-            double y = f1.Step(src, F1).Band * 1.0 + f2.Step(src, F2).Band * 0.6 + f3.Step(src, F3).Band * 0.3;
+            double y = f1.Step(src, F1).Band * 0.7 + f2.Step(src, F2).Band * 0.9 + f3.Step(src, F3).Band * 0.4;
             double env = Math.Min(1, t / 0.08) * Math.Min(1, (dur - t) / 0.5);
             x[i] = (float)(y * env);
         }
