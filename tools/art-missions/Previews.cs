@@ -9,6 +9,119 @@ public static class Previews
     {
         Directory.CreateDirectory(dir);
         Train(o, Path.Combine(dir, "preview_train.png"));
+        Cookie(o, Path.Combine(dir, "preview_cookie.png"));
+        Skewer(o, Path.Combine(dir, "preview_skewer.png"));
+        Restaurant(o, Path.Combine(dir, "preview_restaurant.png"));
+        for (int i = 0; i < 3; i++) Cake(o, i, Path.Combine(dir, $"preview_cake_{i}.png"));
+    }
+
+    static void Cookie(Output o, string file)
+    {
+        const string d = "Images/Missions/Cookie";
+        using var p = new Preview(o);
+        p.Screen($"{d}/Background");
+        p.Sprite($"{d}/Oven", 0, 6.6f);
+        p.Sprite($"{d}/DoughTray", 0, 2.25f);
+        p.Sprite($"{d}/Dough", 0, 2.25f);
+        string[] vals = { "Heart", "3", "Star", "Heart", "3", "Star" };
+        for (int k = 0; k < 6; k++)
+        {
+            float x = -5 + 2 * k;
+            p.Sprite($"Images/Cookies/Img_CookieDough_{vals[k]}", x, 2.25f, 0.7f);
+            p.Sprite(k < 2 ? $"Images/Cookies/Img_CookieCutter_Line_{vals[k]}" : $"Images/Cookies/Img_CookieCutter_Guide_{vals[k]}", x, 2.25f, 0.7f);
+        }
+        p.Sprite($"{d}/CutterTray", 0, -2.9f);
+        string[] cut = { "Star", "8", "Heart", "Circle", "3", "Square" };
+        for (int k = 0; k < 6; k++)
+            p.Sprite($"Images/Cookies/Img_CookieCutter_{cut[k]}", -5.5f + 2.2f * k, -2.9f, 0.62f, k % 2 == 0 ? -12 : 12);
+        p.Sprite("Images/Cookies/Img_CookieCutter_Bake_Heart", -7.6f, -0.6f, 0.6f);
+        p.Sprite("Images/Cookies/Img_CookieCutter_Bake_7", 7.6f, -0.6f, 0.6f);
+        p.Sprite($"{d}/Steam", 7.6f, 0.6f, 0.6f);
+        p.Save(file);
+    }
+
+    static void Skewer(Output o, string file)
+    {
+        const string d = "Images/Missions/Skewer";
+        using var p = new Preview(o);
+        p.Screen($"{d}/Background");
+        string[] ing = { "Img_Sausage", "Img_Shrimp", "Img_WelshOnion", "Img_Meat", "Img_Mushroom" };
+        p.Sprite($"{d}/Stick", 0, 0.6f);
+        for (int k = 0; k < 5; k++)
+        {
+            float x = -5 + 2.4f * k;
+            bool empty = k >= 3;
+            p.Sprite($"Images/Food_Ingredients/{ing[k]}{(empty ? "_Line" : "")}", x, 0.6f, 0.8f);
+            if (!empty)
+            {
+                p.Sprite($"{d}/Tag", x, -0.75f, 0.9f);
+                p.Sprite($"Images/Shapes_Numbers/Img_Number_{3 + k}", x, -0.78f, 0.33f);
+            }
+        }
+        string[] loose = { "Img_Pumpkin", "Img_Meat", "Img_Shrimp", "Img_Mushroom", "Img_Sausage" };
+        int[] nums = { 2, 6, 4, 7, 9 };
+        for (int k = 0; k < 5; k++)
+        {
+            float x = -6 + 3 * k;
+            p.Sprite($"Images/Food_Ingredients/{loose[k]}", x, -2.9f, 0.75f);
+            p.Sprite($"{d}/Tag", x + 0.8f, -3.6f, 0.8f);
+            p.Sprite($"Images/Shapes_Numbers/Img_Number_{nums[k]}", x + 0.8f, -3.63f, 0.3f);
+        }
+        p.Ui($"{d}/Panel", 960, 140, 0.55f);
+        for (int k = 0; k < 5; k++)
+        {
+            float cx = 960 + (210 + 270 * k - 750) * 0.55f;
+            p.Ui($"Images/Food_Ingredients/{ing[k]}", cx, 140, 0.5f);
+            if (k < 3) p.Ui($"{d}/Check", cx + 45, 185, 0.5f);
+        }
+        p.Save(file);
+    }
+
+    static void Restaurant(Output o, string file)
+    {
+        const string d = "Images/Missions/Restaurant";
+        using var p = new Preview(o);
+        p.Screen($"{d}/Background");
+        string[] guests = { "Bear", "Rabbit", "Cat" };
+        int[] want = { 2, 3, 4 };
+        string[] foods = { "Bread", "Chicken", "Corn", "EggFry", "Fish", "Steak", "Tomato" };
+        for (int g = 0; g < 3; g++)
+        {
+            float x = -5.2f + 5.2f * g;
+            p.Sprite($"{d}/Guest_{guests[g]}_{(g == 1 ? "Happy" : "Normal")}", x, 1.9f);
+            p.Sprite($"{d}/Table", x, 0.1f);
+            p.Sprite($"{d}/Plate", x, 0.55f);
+            p.Sprite($"{d}/CountBubble", x + 1.9f, 3.0f, 0.8f);
+            p.Sprite($"Images/Shapes_Numbers/Img_Number_{want[g]}", x + 1.9f, 3.1f, 0.42f);
+            if (g == 1)
+                for (int b = 0; b < 3; b++) p.Sprite($"Images/RestaurantFoods/Img_RestaurantFood_{foods[b + 2]}", x - 0.65f + 0.65f * b, 0.65f, 0.32f);
+        }
+        p.Sprite($"{d}/Counter", 0, -3.6f);
+        p.Sprite($"{d}/ServingPlate", -4.2f, -2.35f);
+        p.Sprite($"{d}/ServingPlate", 1.0f, -2.35f);
+        for (int b = 0; b < 4; b++) p.Sprite($"Images/RestaurantFoods/Img_RestaurantFood_{foods[b]}", -5.2f + 0.65f * b, -2.2f, 0.32f);
+        p.Sprite($"{d}/Tray", 6.2f, -2.3f);
+        for (int b = 0; b < 3; b++) p.Sprite($"Images/RestaurantFoods/Img_RestaurantFood_{foods[4 + b]}", 5.55f + 0.65f * b, -2.15f, 0.32f);
+        for (int b = 0; b < 2; b++) p.Sprite($"Images/RestaurantFoods/Img_RestaurantFood_Tomato", 0.6f + 0.65f * b, -2.2f, 0.32f);
+        p.Save(file);
+    }
+
+    static void Cake(Output o, int i, string file)
+    {
+        const string d = "Images/Missions/Cake";
+        using var p = new Preview(o);
+        p.Screen($"{d}/Background");
+        p.Sprite($"{d}/Cake_{i}", 0.6f, 0.2f);
+        p.Sprite(i == 0 ? $"{d}/Cake_{i}_Path" : $"{d}/Cake_{i}_Cream", 0.6f, 0.2f);
+        p.Sprite($"{d}/Tube", 3.5f, 1.8f);
+        for (int k = 0; k < 4; k++)
+        {
+            p.Sprite($"{d}/Candle_{k}", 5.6f + 0.8f * k, -3.2f, 0.8f, k % 2 == 0 ? -5 : 5);
+            p.Sprite($"{d}/Flame_{k}", 5.6f + 0.8f * k, -3.2f + 0.82f, 0.8f);
+        }
+        string[] creams = { "White", "Pink", "Chocolate", "Mint" };
+        for (int k = 0; k < 4; k++) p.Ui($"{d}/ButtonCream_{creams[k]}", 220, 300 + 180 * k, k == i ? 1.1f : 0.95f);
+        p.Save(file);
     }
 
     static void Train(Output o, string file)

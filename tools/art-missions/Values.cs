@@ -207,7 +207,7 @@ public static class Values
 
             o.Png($"Images/Cookies/Img_CookieCutter_{sfx}", 256, 256, $"Cookie cutter of {sfx} (dragged by the child).", c =>
             {
-                using (var inside = Style.Fill(col.WithAlpha(60))) c.DrawPath(path, inside);
+                using (var inside = Style.Fill(Style.Light(col, 0.7f).WithAlpha(120))) c.DrawPath(path, inside);
                 using (var s0 = Style.Stroke(Style.Dark(col, 0.45f), 26)) c.DrawPath(path, s0);
                 using (var s1 = Style.Stroke(col, 15)) c.DrawPath(path, s1);
                 c.Save();
