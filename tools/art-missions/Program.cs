@@ -2,10 +2,10 @@ using ArtMissions;
 using SkiaSharp;
 
 // Draws every mission picture into assets/Images. Usage:
-//   dotnet run --project tools/art-missions [-- --assets DIR] [--only GROUP[,GROUP]] [--sheets]
+//   dotnet run --project tools/art-missions [-- --assets DIR] [--only GROUP[,GROUP]] [--sheets] [--check]
 string? assets = null;
 var only = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-bool sheets = false;
+bool sheets = false, check = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,6 +15,7 @@ for (int i = 0; i < args.Length; i++)
             foreach (var g in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)) only.Add(g.Trim());
             break;
         case "--sheets": sheets = true; break;
+        case "--check": check = true; break;
         default: Console.Error.WriteLine($"unknown argument '{args[i]}' ignored"); break;
     }
 }
@@ -22,9 +23,19 @@ for (int i = 0; i < args.Length; i++)
 string toolDir = Paths.ToolDir();
 assets ??= Path.Combine(toolDir, "..", "..", "assets");
 assets = Path.GetFullPath(assets);
-var o = new Output(assets);
 var emoji = new Emoji(Path.Combine(toolDir, "cache"));
 
+if (check) return Check.Run(assets, dir => Generate(dir, new HashSet<string>()));
+
+var o = Generate(assets, only);
+if (only.Count == 0) Manifest.Write(o, Path.Combine(toolDir, "FILES.md"));
+if (sheets) { ContactSheet.Write(o, Path.Combine(toolDir, "cache")); Previews.Write(o, Path.Combine(toolDir, "cache")); }
+Console.WriteLine($"done: {o.Files.Count} pictures under {assets}");
+return 0;
+
+Output Generate(string root, HashSet<string> groupsWanted)
+{
+var o = new Output(root);
 var groups = new (string Name, Action Make)[]
 {
     ("shapes", () => Values.MakeShapesNumbers(o)),
@@ -39,15 +50,13 @@ var groups = new (string Name, Action Make)[]
 
 foreach (var (name, make) in groups)
 {
-    if (only.Count > 0 && !only.Contains(name)) continue;
+    if (groupsWanted.Count > 0 && !groupsWanted.Contains(name)) continue;
     int before = o.Files.Count;
     make();
     Console.WriteLine($"{name}: {o.Files.Count - before} pictures");
 }
-
-if (only.Count == 0) Manifest.Write(o, Path.Combine(toolDir, "FILES.md"));
-if (sheets) { ContactSheet.Write(o, Path.Combine(toolDir, "cache")); Previews.Write(o, Path.Combine(toolDir, "cache")); }
-Console.WriteLine($"done: {o.Files.Count} pictures under {assets}");
+return o;
+}
 
 static class Paths
 {

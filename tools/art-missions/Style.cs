@@ -28,6 +28,8 @@ public static class Style
         c.ToHsv(out float h, out float s, out float v);
         float ns = Math.Clamp(s + (s > 0.05f ? 0.12f : 0f), 0, 100);
         float nv = Math.Clamp(v * (1 - amount), 0, 100);
+        // darkened yellows turn olive; lean them toward orange-brown instead
+        if (h is > 38 and < 75 && s > 30) h -= 14;
         return SKColor.FromHsv(h, ns, nv, c.Alpha);
     }
 
