@@ -7,9 +7,8 @@ namespace Engine.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> for one picture, in the animation phase of every frame (after tweens,
 /// before LateUpdate).
-/// <para><b>Time.</b> A state entered by <see cref="Play"/> or on enable starts at time 0 in the next animation pass
-/// and advances from the frame after; a state entered by a transition starts at 0 in the pass that takes the
-/// transition. So a state's time is always the game time since the frame it was entered.</para>
+/// <para><b>Time.</b> A state's time is the game time since it was entered (by <see cref="Play"/>, on enable, or by a
+/// transition in an animation pass), times the speeds.</para>
 /// <para><b>Each pass:</b> advance the state's time; fire the events whose moment was passed (in time order, each once
 /// per loop); take at most one transition (any-state transitions first, then the state's own, in the order added),
 /// firing the new state's events at time 0; apply the part motions of the current state.</para>
@@ -32,7 +31,7 @@ public sealed class Animator : Behaviour
     AnimationState? current;
     double time;
     double eventCursor;
-    bool fresh;
+    double lastTick;
     bool everEnabled;
     int stateSerial;
     string? skin;
@@ -55,6 +54,7 @@ public sealed class Animator : Behaviour
     protected internal override void OnEnable()
     {
         AnimatorSystem.Get(World).Animators.Add(this);
+        lastTick = World.Time.TimeAsDouble;
         if (!everEnabled || !KeepStateOnDisable)
         {
             everEnabled = true;
@@ -119,25 +119,23 @@ public sealed class Animator : Behaviour
         EnterFromOutside(s, Math.Clamp(normalizedTime, 0f, 1f) * s.Duration);
     }
 
-    void EnterFromOutside(AnimationState s, float at)
-    {
-        Enter(s, at);
-        fresh = true;
-    }
+    void EnterFromOutside(AnimationState s, float at) => Enter(s, at);
 
     void Enter(AnimationState s, float at)
     {
         current = s;
         time = at;
         eventCursor = at - 1e-6;
+        lastTick = World.Time.TimeAsDouble;
         stateSerial++;
     }
 
     internal void Tick(float dt)
     {
         if (current is null || Controller is null) return;
-        if (fresh) fresh = false;
-        else time += dt * Speed * current.Speed;
+        double now = World.Time.TimeAsDouble;
+        time += (now - lastTick) * Speed * current.Speed;
+        lastTick = now;
         int serial = stateSerial;
         FireEvents();
         if (serial != stateSerial || current is null || IsDestroyed) return; // an event switched the state

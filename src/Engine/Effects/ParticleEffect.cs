@@ -10,8 +10,8 @@ namespace Engine.Effects;
 /// emitting after one cycle and stops playing by itself when its last particle has died. Particles start at the
 /// emitter (within <see cref="ShapeRadius"/>), fly in <see cref="DirectionDegrees"/> ± <see cref="ShapeAngle"/>, fall
 /// with <see cref="Gravity"/>, and fade and shrink from start to end tint and size over their life.
-/// <para>The frame in which <see cref="Play(bool)"/> is called emits the bursts at time 0 and nothing else; time runs
-/// from the next frame. Deactivating the object stops and clears the effect; activating it plays it again when
+/// <para>The effect's time is the game time since <see cref="Play(bool)"/>; bursts at time 0 come out in the pass of
+/// the frame in which it was called. Deactivating the object stops and clears the effect; activating it plays it again when
 /// <see cref="PlayOnAwake"/> is set. Each effect has its own seeded random source, so particles never disturb the
 /// game's random numbers.</para>
 /// </summary>
@@ -51,7 +51,8 @@ public sealed class ParticleEffect : Renderer
     int live;
     int[] burstFired = Array.Empty<int>();
     RandomSource? rng;
-    bool playing, emitting, fresh, paused;
+    bool playing, emitting, paused;
+    double lastTick;
     double time, cycleStart;
     double emitCarry;
     Vector3 lastEmitterPosition;
@@ -145,12 +146,12 @@ public sealed class ParticleEffect : Renderer
     {
         if (IsDestroyed) return;
         Register();
-        if (paused) { paused = false; if (playing) return; }
+        if (paused) { paused = false; lastTick = World.Time.TimeAsDouble; if (playing) return; }
         if (playing) return;
         EnsurePool();
         playing = true;
         emitting = true;
-        fresh = true;
+        lastTick = World.Time.TimeAsDouble;
         time = 0;
         cycleStart = 0;
         emitCarry = 0;
@@ -208,10 +209,10 @@ public sealed class ParticleEffect : Renderer
         }
         lastEmitterPosition = Transform.Position;
 
-        float step = dt;
-        if (fresh) { fresh = false; step = 0f; }
-        SimulateParticles(step);
-        if (playing && emitting) Emit(step);
+        SimulateParticles(dt);
+        double now = World.Time.TimeAsDouble;
+        if (playing && emitting) Emit((float)(now - lastTick));
+        lastTick = now;
         if (playing && !emitting && live == 0) playing = false;
     }
 

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// frame; <see cref="Play"/> prepares first when needed. Frame i shows from i / fps seconds after playback began; when
 /// the last frame has had its time, <see cref="LoopPointReached"/> is raised and a non-looping player stops on its
 /// last frame. A missing clip is logged and behaves as an empty clip, so whoever waits for the end is not left waiting.
-/// Playback time starts counting in the frame after the one in which it began.
+/// Playback time is the game time since the call that began it (or since preparation ended, when it waited for that).
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -17,7 +17,8 @@ public sealed class VideoPlayer : Behaviour
     public bool IsLooping;
     public float PlaybackSpeed = 1f;
 
-    bool preparing, playRequested, startedThisFrame;
+    bool preparing, playRequested;
+    double lastTick;
     double time;
 
     public event Action<VideoPlayer>? Prepared;
@@ -66,7 +67,7 @@ public sealed class VideoPlayer : Behaviour
 
     public void Play()
     {
-        if (IsPaused) { IsPaused = false; return; }
+        if (IsPaused) { IsPaused = false; lastTick = World.Time.TimeAsDouble; return; }
         if (IsPlaying) return;
         playRequested = true;
         IsPlaying = true;
@@ -91,7 +92,7 @@ public sealed class VideoPlayer : Behaviour
         playRequested = false;
         time = 0;
         Frame = 0;
-        startedThisFrame = true;
+        lastTick = World.Time.TimeAsDouble;
         Started?.Invoke(this);
         if (Clip!.FrameCount == 0) End();
     }
@@ -119,9 +120,10 @@ public sealed class VideoPlayer : Behaviour
             return;
         }
         if (!IsPlaying || IsPaused) return;
-        if (startedThisFrame) { startedThisFrame = false; return; }
         var clip = Clip!;
-        time += dt * PlaybackSpeed;
+        double now = World.Time.TimeAsDouble;
+        time += (now - lastTick) * PlaybackSpeed;
+        lastTick = now;
         double length = clip.Length;
         if (time + Clock.DueEpsilon >= length)
         {
