@@ -201,8 +201,9 @@ public sealed class Animator : Behaviour
     {
         var s = current!;
         var events = s.Events;
-        double from = eventCursor, to = time;
-        eventCursor = time;
+        // The window is (from, to]; its end carries a small tolerance, and the next window starts after it.
+        double from = eventCursor, to = Math.Max(time + 1e-6, from);
+        eventCursor = to;
         if (events.Count == 0 || to <= from) return;
         int serial = stateSerial;
         double d = s.Duration;
@@ -211,7 +212,7 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                if (e.Time > from && e.Time <= to + 1e-6)
+                if (e.Time > from && e.Time <= to)
                 {
                     Fire(e);
                     if (serial != stateSerial || IsDestroyed) return;
@@ -226,7 +227,7 @@ public sealed class Animator : Behaviour
             {
                 var e = events[i];
                 double at = e.Time + k * d;
-                if (at > from && at <= to + 1e-6)
+                if (at > from && at <= to)
                 {
                     Fire(e);
                     if (serial != stateSerial || IsDestroyed) return;
