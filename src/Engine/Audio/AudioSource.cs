@@ -180,8 +180,11 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         }
         if (float.IsNaN(volumeScale) || volumeScale < 0f) volumeScale = 0f;
         double now = Now;
-        var shot = new OneShot { Clip = oneShotClip, Scale = volumeScale, Start = now };
-        shot.Voice = System.Backend.Start(new AudioVoiceStart(this, oneShotClip, MainVolume * volumeScale, false, true, now));
+        var backend = System.Backend;
+        // On a paused source the one-shot waits with the rest and sounds from its beginning once the source goes on.
+        var shot = new OneShot { Clip = oneShotClip, Scale = volumeScale, Start = paused ? pausedAt : now };
+        shot.Voice = backend.Start(new AudioVoiceStart(this, oneShotClip, MainVolume * volumeScale, false, true, now));
+        if (paused) backend.Pause(shot.Voice, now);
         oneShots.Add(shot);
         System.Track(this);
     }

@@ -143,6 +143,28 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_one_shot_given_to_a_paused_source_waits_for_it()
+    {
+        using var host = new HeadlessHost();
+        var src = NewSource(host);
+        src.Clip = host.AddClip("music", 10.0);
+        src.Play();
+        host.Advance(1f);
+        src.Pause();
+        host.Advance(1f);
+        src.PlayOneShot(host.AddClip("fx", 0.5));
+        host.Advance(1f);
+        Assert.False(src.IsPlaying);
+        src.UnPause();
+        host.Advance(0.4f);
+        Assert.Equal(1, src.OneShotCount);
+        host.Advance(0.1f);
+        Assert.Equal(0, src.OneShotCount);
+        var fx = host.Audio.Played("fx").Single();
+        Assert.Equal(3.5, fx.EndTime, 3);
+    }
+
+    [Fact]
     public void Volumes_of_source_one_shots_and_the_global_switch_reach_the_backend()
     {
         using var host = new HeadlessHost();
