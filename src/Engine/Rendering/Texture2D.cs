@@ -36,10 +36,52 @@ public class Texture2D
     /// <summary>Whatever the window backend keeps for this texture.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>
+    /// Decodes the pixels of a texture that so far knows only its size (loaded from a file), or makes blank ones.
+    /// Set by the loader; the first <see cref="EnsurePixels"/> runs it once.
+    /// </summary>
+    internal Func<Texture2D, byte[]?>? PixelDecoder { get; set; }
+
+    /// <summary>True when CPU pixels are present, without decoding them.</summary>
+    public bool HasPixels => Pixels != null;
+
     public byte[] EnsurePixels()
     {
+        if (Pixels == null && PixelDecoder is { } decode)
+        {
+            PixelDecoder = null;
+            var decoded = decode(this);
+            if (decoded != null && decoded.Length == Width * Height * BytesPerPixel) Pixels = decoded;
+        }
         Pixels ??= new byte[Width * Height * BytesPerPixel];
         return Pixels;
+    }
+
+    /// <summary>The colour of one pixel (row 0 at the top); out of range gives clear black. A single-channel texture reads as (v, 0, 0, 1) like a red-only target.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
+        var px = EnsurePixels();
+        int i = (y * Width + x) * BytesPerPixel;
+        return Format == TextureFormat.R8 ? new Color(px[i] / 255f, 0f, 0f, 1f) : Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
+    }
+
+    /// <summary>The raw byte of one channel (0 = red); for masks the only channel.</summary>
+    public byte GetByte(int x, int y, int channel = 0)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || (uint)channel >= (uint)BytesPerPixel) return 0;
+        return EnsurePixels()[(y * Width + x) * BytesPerPixel + channel];
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var px = EnsurePixels();
+        int i = (y * Width + x) * BytesPerPixel;
+        var (r, g, b, a) = c.ToBytes();
+        if (Format == TextureFormat.R8) px[i] = r;
+        else { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
+        MarkChanged();
     }
 
     public override string ToString() => $"{Name} {Width}x{Height} {Format}";

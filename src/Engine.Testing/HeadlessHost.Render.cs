@@ -1,0 +1,31 @@
+using Engine.Rendering;
+
+namespace Engine.Testing;
+
+public sealed partial class HeadlessHost
+{
+    /// <summary>The rendering facility of the world (installed on first use, with the software backend).</summary>
+    public RenderingFacility Rendering => RenderingFacility.Get(World);
+
+    /// <summary>The CPU backend that executes command lists into render-texture pixels.</summary>
+    public SoftwareRenderBackend SoftwareRenderer
+    {
+        get
+        {
+            Rendering.ToString();
+            return World.Services.Get<IRenderBackend>() as SoftwareRenderBackend
+                ?? throw new InvalidOperationException("The world's render backend is not the software one.");
+        }
+    }
+
+    /// <summary>The visible renderers in the order the window would draw them (a fresh list, for assertions).</summary>
+    public List<Renderer> DrawOrder()
+    {
+        var list = new List<Renderer>();
+        Rendering.CollectVisible(list);
+        return list;
+    }
+
+    /// <summary>Writes a texture's CPU pixels as a PNG, to look at what was painted.</summary>
+    public void SaveSnapshot(Texture2D texture, string path) => PngFile.Save(texture, path);
+}
