@@ -258,6 +258,26 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Cloned_characters_and_surfaces_keep_their_settings_and_join_the_area()
+    {
+        using var host = new HeadlessHost();
+        var tpl = GameObject.CreateTemplate(host.World, "Character");
+        tpl.AddComponent<NavSurface>().AddWalkableRect(V(0, 0), V(10, 2));
+        tpl.AddComponent<NavAgent>().Speed = 4f;
+        var area = NavArea.Get(host.World);
+        Assert.False(area.IsWalkable(V(3, 0))); // a template is not in the scene
+
+        var clone = EngineObject.Instantiate(tpl);
+        var agent = clone.GetComponent<NavAgent>()!;
+        Assert.True(area.IsWalkable(V(3, 0)));
+        Assert.Equal(4f, agent.Speed);
+        Assert.True(agent.SetDestination(V(4, 0)));
+        host.Advance(1f);
+        Near(V(4, 0), Pos(agent));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Walking_allocates_nothing_per_frame()
     {
         using var host = new HeadlessHost();

@@ -219,6 +219,70 @@ public class NavAreaTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    static Vector2 RandomWalkable(System.Random rng, NavArea area)
+    {
+        while (true)
+        {
+            var p = V((float)(rng.NextDouble() * 29.4 - 14.7), (float)(rng.NextDouble() * 9 - 4));
+            if (area.IsWalkable(p)) return p;
+        }
+    }
+
+    [Fact]
+    public void Every_pair_of_spots_in_a_crowded_street_gets_a_walkable_path()
+    {
+        using var host = new HeadlessHost();
+        Build(host, Village);
+        var area = NavArea.Get(host.World);
+        var rng = new System.Random(8);
+        var corners = new List<Vector2>();
+        for (int run = 0; run < 300; run++)
+        {
+            var a = RandomWalkable(rng, area);
+            var b = RandomWalkable(rng, area);
+            Assert.True(area.FindPath(a, b, corners), $"no path from {a} to {b}");
+            Assert.Equal(a, corners[0]);
+            Assert.Equal(b, corners[^1]);
+            Assert.True(NavArea.PathLength(corners) >= Vector2.Distance(a, b) - 1e-4f);
+            for (int i = 1; i < corners.Count; i++)
+                for (int k = 0; k <= 40; k++)
+                    Assert.True(area.IsWalkable(Vector2.Lerp(corners[i - 1], corners[i], k / 40f)), $"{a} to {b}: leg {i} leaves the area");
+        }
+        Assert.Equal(1, area.BuildCount);
+    }
+
+    [Fact]
+    public void Nearest_point_is_never_farther_than_any_walkable_point_around()
+    {
+        using var host = new HeadlessHost();
+        Build(host, Village);
+        var area = NavArea.Get(host.World);
+        var rng = new System.Random(3);
+        for (int run = 0; run < 200; run++)
+        {
+            var p = V((float)(rng.NextDouble() * 32 - 16), (float)(rng.NextDouble() * 12 - 5.5));
+            bool found = area.TryFindNearestPoint(p, 1.5f, out var q);
+            // Brute force over a fine ring of points around p.
+            float bruteBest = float.PositiveInfinity;
+            for (int ring = 0; ring <= 30; ring++)
+                for (int k = 0; k < 90; k++)
+                {
+                    float r = ring * 0.05f, ang = k * MathF.Tau / 90f;
+                    var s = p + V(MathF.Cos(ang), MathF.Sin(ang)) * r;
+                    if (area.IsWalkable(s)) bruteBest = MathF.Min(bruteBest, r);
+                }
+            if (!found)
+            {
+                Assert.True(bruteBest > 1.45f, $"{p}: missed a walkable point {bruteBest} away");
+                continue;
+            }
+            Assert.True(area.IsWalkable(q), $"{p}: {q} is not walkable");
+            float d = Vector2.Distance(p, q);
+            Assert.True(d <= 1.5f + 1e-4f);
+            Assert.True(d <= bruteBest + 1e-4f, $"{p}: found {q} at {d}, but a walkable point lies {bruteBest} away");
+        }
+    }
+
     [Fact]
     public void Each_world_has_its_own_area()
     {

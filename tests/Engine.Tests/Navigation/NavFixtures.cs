@@ -17,6 +17,8 @@ static class NavFixtures
     public const string Composite = "composite";
     /// <summary>Two walkable squares that do not touch.</summary>
     public const string Islands = "two islands";
+    /// <summary>A wide street crowded like the village: buildings inside and across its edges, a pond, a turned fence.</summary>
+    public const string Village = "village street";
 
     public static Vector2 V(float x, float y) => new(x, y);
 
@@ -45,6 +47,22 @@ static class NavFixtures
                 break;
             case Islands:
                 s.AddWalkableRect(V(-3, 0), V(2, 2)).AddWalkableRect(V(3, 0), V(2, 2));
+                break;
+            case Village:
+                s.AddWalkableRect(V(0, -0.5f), V(29.4f, 7f));               // x -14.7..14.7, y -4..3
+                s.AddWalkable(V(-3, 2), V(3, 2), V(2, 5), V(-2, 5));       // a square above the street
+                s.AddObstacleRect(V(-10, 2.5f), V(2, 2));                  // across the top edge
+                s.AddObstacleRect(V(-6, -1), V(1.5f, 1.5f));
+                s.AddObstacleRect(V(-6, 0.6f), V(1, 1));                   // touching the one below
+                s.AddObstacle(V(1, -1), V(2, -2), V(3, -1), V(3, 0), V(2, 0.8f), V(1, 0)); // the pond
+                s.AddObstacleRect(V(0, 3.5f), V(1, 1));                    // in the square
+                s.AddObstacleRect(V(8, -3.5f), V(3, 1.5f));                // across the bottom edge
+                s.AddObstacleRect(V(14.7f, 0), V(1, 2));                   // across the right end
+                var fence = new GameObject(host.World, "fence");
+                fence.Transform.Position = new Vector3(10, 0.5f, 0);
+                fence.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+                fence.Transform.LocalScale = new Vector3(2, 1, 1);
+                fence.AddComponent<NavSurface>().AddObstacleRect(V(0, 0), V(1, 0.3f));
                 break;
             default:
                 throw new ArgumentException(name);
