@@ -1,0 +1,135 @@
+using System.Globalization;
+using Engine;
+
+namespace ContentSystemTemplate;
+
+/// <summary>
+/// The common life of every mission: its tutorial the first time it is played, the intro card, the rounds that the
+/// mission itself generates, the outro card that pays the egg one heart, and the result panel.
+/// A mission overrides <see cref="Init"/> (its own set-up and music, then the base), <see cref="Start_Tutorial"/>
+/// (build the tutorial round) and <see cref="Start_Content"/> (the first round), and calls <see cref="Start_Outro"/>
+/// when a round generation finds every round played.
+/// </summary>
+public class ContentSystem : Behaviour
+{
+    public const string TutorialKeyFormat = "Tutorial_{0}";
+    public const string CheerPath = "Audios/FX/SFX_Crowd_Cheer2c #11397";
+
+    public int round = 3;
+    public int curRound;
+    public string Tutorial_ID = "";
+    public IntroOutro? io_Intro;
+    public IntroOutro? io_Outro;
+    public TutorialManager? tutorialMng;
+    public bool isTutorial;
+    /// <summary>The flow's end callback; kept for the mission's owner, a mission leaves through the result panel.</summary>
+    public Action? OnContentEnd;
+    Panel_Result? pr;
+
+    public virtual void Init(Action? onContentEnd)
+    {
+        OnContentEnd = onContentEnd;
+        CheckTutorialState();
+        if (io_Outro != null) io_Outro.outro = true;
+        else World.Log.Warning($"Mission '{Name}' has no outro card.");
+    }
+
+    public void CheckTutorialState()
+    {
+        var key = string.Format(CultureInfo.InvariantCulture, TutorialKeyFormat, Tutorial_ID);
+        var save = LocalSaveData.Instance;
+        if (save.Get_ContentTutorial(key))
+        {
+            RemoveTutorial();
+            Start_Intro();
+        }
+        else
+        {
+            Start_Tutorial();
+            // Seen from the moment it starts: leaving during the tutorial does not bring it back.
+            save.Set_ContentTutorial(key, true);
+        }
+    }
+
+    public virtual void Start_Tutorial()
+    {
+        isTutorial = true;
+        if (tutorialMng is null)
+        {
+            World.Log.Warning($"Mission '{Name}' has no tutorial steps; going on to the intro.");
+            Start_Intro();
+            return;
+        }
+        tutorialMng.Init(EndTutorial);
+    }
+
+    public virtual void EndTutorial() => Invoke(nameof(Transition_Tutorial), 1.5f);
+
+    public virtual void Transition_Tutorial()
+    {
+        var fade = ScreenTransition.Instance;
+        if (fade is null)
+        {
+            RemoveTutorial();
+            Start_Intro();
+            return;
+        }
+        fade.Show(() =>
+        {
+            if (IsDestroyed) return; // the child left the mission during the fade
+            RemoveTutorial();
+            Start_Intro();
+            ScreenTransition.Instance?.Hide(null, 0.1f);
+        }, 0f);
+    }
+
+    public virtual void Start_Intro()
+    {
+        isTutorial = false;
+        if (io_Intro is null)
+        {
+            World.Log.Warning($"Mission '{Name}' has no intro card; starting the rounds.");
+            Start_Content();
+            return;
+        }
+        io_Intro.Play();
+    }
+
+    public virtual void Start_Content()
+    {
+        curRound = 0;
+    }
+
+    public virtual void Start_Outro()
+    {
+        io_Outro?.Play();
+        // The heart is counted now, so the result panel shows it.
+        EggManager.Instance?.AddHeart(1);
+        AudioFX_Manager.Instance?.PlayPath(CheerPath);
+        if (io_Outro is null)
+        {
+            World.Log.Warning($"Mission '{Name}' has no outro card; showing the result at once.");
+            Ending();
+        }
+    }
+
+    public virtual void Ending() => Reward();
+
+    public void Reward()
+    {
+        if (!pr.IsAlive()) pr = World.Scene.FindObjectOfType<Panel_Result>();
+        if (pr is null)
+        {
+            World.Log.Warning("There is no result panel in the scene.");
+            return;
+        }
+        pr.Open();
+    }
+
+    void RemoveTutorial()
+    {
+        if (!tutorialMng.IsAlive()) return;
+        tutorialMng!.GameObject.SetActive(false);
+        Destroy(tutorialMng.GameObject);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Tweening;
+
+/// <summary>
+/// Pictures of the world for the scene builders: sprites with the pivot their layout asks for, sprite objects, and
+/// the characters assembled from their parts with a small state machine (idle bob, a "Reaction" jump).
+/// </summary>
+public static class SceneArt
+{
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>A sprite at <paramref name="path"/>; with a pivot (fractions from the bottom-left) when the picture is not centred.</summary>
+    public static Sprite? Sprite(World world, string path, Vector2? pivot = null)
+    {
+        RenderingFacility.Get(world);
+        if (pivot is null) return world.Resources.Load<Sprite>(path);
+        var cache = world.Services.Get<PivotSprites>();
+        if (cache is null) { cache = new PivotSprites(); world.Services.Register(cache); }
+        var key = string.Format(CultureInfo.InvariantCulture, "{0}@{1:0.###},{2:0.###}", path, pivot.Value.X, pivot.Value.Y);
+        if (cache.map.TryGetValue(key, out var hit)) return hit;
+        var tex = world.Resources.Load<Texture2D>(path);
+        var s = tex is null ? null : new Sprite(tex, null, pivot, PixelsPerUnit, LastPart(path));
+        cache.map[key] = s;
+        return s;
+    }
+
+    sealed class PivotSprites { public readonly Dictionary<string, Sprite?> map = new(StringComparer.Ordinal); }
+
+    /// <summary>Pivot fractions from a pixel point measured from the picture's top-left corner.</summary>
+    public static Vector2 PivotFromTopLeft(float px, float py, float w, float h) => new(px / w, 1f - py / h);
+
+    public static SpriteRenderer Renderer(Transform parent, string name, string? path, Vector3 localPos, int order, Vector2? pivot = null, Color? color = null, float scale = 1f)
+    {
+        var go = new GameObject(parent.World, name, parent);
+        go.Transform.LocalPosition = localPos;
+        if (scale != 1f) go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = path is null ? null : Sprite(parent.World, path, pivot);
+            r.SortingOrder = order;
+            r.Color = color ?? Color.White;
+        });
+    }
+
+    static string LastPart(string path)
+    {
+        int i = path.LastIndexOf('/');
+        return i < 0 ? path : path[(i + 1)..];
+    }
+
+    // ---- characters ----
+
+    sealed record Part(string Name, float JointX, float JointY, float PivotX, float PivotY, float W, float H, int Order);
+
+    static Part[] PartsOf(string character)
+    {
+        var (hw, hh, hpx, hpy) = character switch
+        {
+            "Bunny" => (146f, 202f, 80f, 190f),
+            "Puppy" => (160f, 124f, 84f, 112f),
+            _ => (146f, 134f, 80f, 122f),
+        };
+        return new[]
+        {
+            new Part("Arm_Back", 28, -124, 22, 16, 46, 76, 1),
+            new Part("Leg_Back", 15, -50, 31, 16, 56, 74, 2),
+            new Part("Body", 0, -52, 56, 106, 134, 128, 3),
+            new Part("Leg_Front", -15, -50, 31, 16, 56, 74, 4),
+            new Part("Head", 0, -140, hpx, hpy, hw, hh, 5),
+            new Part("Arm_Front", -30, -124, 24, 16, 48, 76, 6),
+        };
+    }
+
+    /// <summary>
+    /// A character of Images/Characters/<paramref name="character"/> standing with its feet at the object's origin,
+    /// facing left (or right when <paramref name="faceRight"/>), with an animator that bobs and jumps on "Reaction".
+    /// </summary>
+    public static Animator Character(Transform parent, string name, string character, Vector3 feet, float scale, int order, bool faceRight = false)
+    {
+        var world = parent.World;
+        var root = new GameObject(world, name, parent);
+        root.Transform.LocalPosition = feet;
+        root.Transform.LocalScale = new Vector3(faceRight ? -scale : scale, scale, 1f);
+        root.AddComponent<SortingGroup>(g => g.SortingOrder = order);
+        Renderer(root.Transform, "Shadow", "Images/Characters/Shadow", new Vector3(0f, 0f, 0f), 0, color: new Color(1f, 1f, 1f, 0.8f));
+        var rig = new GameObject(world, "Rig", root.Transform);
+        foreach (var p in PartsOf(character))
+        {
+            Renderer(rig.Transform, p.Name, $"Images/Characters/{character}/{p.Name}",
+                new Vector3(p.JointX / PixelsPerUnit, -p.JointY / PixelsPerUnit, 0f), p.Order,
+                PivotFromTopLeft(p.PivotX, p.PivotY, p.W, p.H));
+        }
+        return root.AddComponent<Animator>(a => a.Controller = CharacterController(world));
+    }
+
+    sealed class ControllerBox { public AnimatorController? c; }
+
+    static AnimatorController CharacterController(World world)
+    {
+        var box = world.Services.Get<ControllerBox>();
+        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
+        if (box.c != null) return box.c;
+        var c = new AnimatorController("Character");
+        var idle = c.AddState("Idle", 2f, loop: true);
+        idle.AddTrack("Rig", PartProperty.PositionY).Key(0f, 0f, Ease.InOutSine).Key(1f, 0.05f, Ease.InOutSine).Key(2f, 0f);
+        idle.AddTrack("Arm_Front", PartProperty.RotationZ).Key(0f, -4f, Ease.InOutSine).Key(1f, 4f, Ease.InOutSine).Key(2f, -4f);
+        idle.AddTrack("Arm_Back", PartProperty.RotationZ).Key(0f, 4f, Ease.InOutSine).Key(1f, -4f, Ease.InOutSine).Key(2f, 4f);
+        idle.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f, Ease.InOutSine).Key(1f, -2f, Ease.InOutSine).Key(2f, 0f);
+
+        var react = c.AddState("Reaction", 1.2f);
+        react.AddTrack("Rig", PartProperty.PositionY).Key(0f, 0f, Ease.OutQuad).Key(0.3f, 0.45f, Ease.InQuad).Key(0.6f, 0f, Ease.OutQuad).Key(0.85f, 0.25f, Ease.InQuad).Key(1.1f, 0f);
+        react.AddTrack("Arm_Front", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, -125f).Key(0.95f, -125f, Ease.InOutSine).Key(1.2f, 0f);
+        react.AddTrack("Arm_Back", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, 125f).Key(0.95f, 125f, Ease.InOutSine).Key(1.2f, 0f);
+        react.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -6f).Key(1.2f, 0f);
+        react.AddTrack("Leg_Front", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, 15f).Key(0.6f, 0f);
+        react.AddTrack("Leg_Back", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -15f).Key(0.6f, 0f);
+
+        c.AddAnyStateTransition("Reaction").WhenTrigger("Reaction");
+        c.AddTransition("Reaction", "Idle").AfterExitTime(1f);
+        c.EntryState = "Idle";
+        box.c = c;
+        return c;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+/// <summary>The hearts the child holds: stored at every change and shown as a number on the heart counter.</summary>
+public class HeartQuantity : Behaviour
+{
+    public int qty;
+    public Text? txt_qty;
+
+    public int Quantity
+    {
+        get => qty;
+        set
+        {
+            qty = value;
+            LocalSaveData.Instance.Set_Main_HeartQty(qty);
+            ChangeText(qty);
+        }
+    }
+
+    public void ChangeText(int qty)
+    {
+        if (txt_qty != null) txt_qty.Content = qty.ToString(CultureInfo.InvariantCulture);
+    }
+}
