@@ -51,7 +51,7 @@ public static partial class GameScene
     }
 
     /// <summary>Mission templates and the picture of each one's button in the mission list.</summary>
-    public sealed record Mission(GameObject Template, string IconPath);
+    public sealed record Mission(GameObject Template, string IconPath, string? BadgePath = null);
 
     /// <summary>The mission templates the scene offers; the missions add theirs here.</summary>
     public static List<Mission> MissionTemplates(World world)
@@ -195,7 +195,9 @@ public static partial class GameScene
             var slot = Ui.Button(content, "Mission_" + i, "Images/UI/Panel_Card", Ui.Center, new Vector2(x, 0), new Vector2(itemW, 420));
             var img = slot.GetComponent<Image>()!;
             img.PreserveAspect = false; img.Type = ImageType.Sliced; img.Border = new Vector4(100, 100, 100, 100);
-            Ui.Image(slot.Transform, "Icon", missions[i].IconPath, Ui.Center, new Vector2(0, 20), new Vector2(300, 300));
+            Ui.Image(slot.Transform, "Icon", missions[i].IconPath, Ui.Center, new Vector2(0, 40), new Vector2(300, 260));
+            if (missions[i].BadgePath is { } badge)
+                Ui.Image(slot.Transform, "Badge", badge, Ui.Center, new Vector2(90, -90), new Vector2(150, 150));
             Ui.Text(slot.Transform, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 80), 56);
             p.MissionButtons.Add(slot);
         }
