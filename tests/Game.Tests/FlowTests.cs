@@ -16,6 +16,8 @@ public class FlowTests
     static GameScene.Parts Build(HeadlessHost host, bool consentGiven, int missions = 2)
     {
         if (consentGiven) LocalSaveData.Instance.Set_PolicyCheck(true);
+        // These runs are about the flow; the village's first-visit tutorial is taken as seen.
+        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
         var list = new List<GameScene.Mission>();
         for (int i = 0; i < missions; i++)
         {

@@ -48,6 +48,22 @@ public static partial class GameScene
         public readonly List<Button> MissionButtons = new();
         public Transform MissionButtonRow = null!;
         public readonly List<GameObject> Roots = new();
+
+        // The village: its egg, collectables, view, clouds, touch sparkle and tutorial.
+        public EggManager Egg = null!;
+        public Transform HatchPoint = null!;
+        public SmoothMove CameraRig = null!;
+        public DragCameraMove Drag = null!;
+        public CloudManager Clouds = null!;
+        public TouchEffect Touch = null!;
+        public TutorialManager Tutorial = null!;
+        public Tutorial_MainVillage_Step001 Step1 = null!;
+        public Tutorial_MainVillage_Step002 Step2 = null!;
+        public Tutorial_MainVillage_Step003 Step3 = null!;
+        public Tutorial_MainVillage_Step004 Step4 = null!;
+        public GameObject TutorialTouchArea = null!;
+        public Button TutorialPlayButton = null!;
+        public readonly List<CollectionItem> CollectionItems = new();
     }
 
     /// <summary>Mission templates and the picture of each one's button in the mission list.</summary>
@@ -110,43 +126,6 @@ public static partial class GameScene
         new GameObject(world, nameof(AudioFX_Manager), root).AddComponent<AudioFX_Manager>();
         new GameObject(world, nameof(BGM_Manager), root).AddComponent<BGM_Manager>();
         new GameObject(world, nameof(Narration), root).AddComponent<Narration>();
-    }
-
-    static void BuildVillage(World world, Transform root, Parts p)
-    {
-        var villageRoot = new GameObject(world, "Village", root);
-        var worldArt = new GameObject(world, "VillageWorld", villageRoot.Transform);
-        // The sky follows the camera; the strips are wider than the view so it can move over them.
-        var sky = WorldArt.Place(worldArt.Transform, "Sky", "Images/Village/Sky", Vector3.Zero, -100);
-        sky.Transform.LocalScale = new Vector3(17.8f / 19.2f * 1.2f, 10f / 10.8f * 1.05f, 1f);
-        WorldArt.Place(worldArt.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90, 0.5f, 1f);
-        WorldArt.Place(worldArt.Transform, "NearHills", "Images/Village/NearHills", new Vector3(0, -2.0f, 0), -80, 0.5f, 1f);
-        WorldArt.Place(worldArt.Transform, "Ground", "Images/Village/Ground", new Vector3(0, -5.0f, 0), -70, 0.5f, 1f);
-        WorldArt.Place(worldArt.Transform, "Path", "Images/Village/Path_Main", new Vector3(0, -4.2f, 0), -60, 0.5f, 1f);
-        AddVillageDecorations(worldArt.Transform);
-
-        var ui = Ui.Canvas(world, "VillageCanvas", VillageUiOrder, villageRoot.Transform);
-        var lobby = Ui.Stretch(ui.Transform, "Lobby");
-        var cg = lobby.GameObject.AddComponent<OverlayGroup>(g => { g.Alpha = 1f; g.BlocksRaycasts = true; });
-        p.Village = villageRoot.AddComponent<MainVillage>(v => { v.cg_Lobby = cg; v.obj_VillageWorld = worldArt; });
-        p.MissionsButton = Ui.Button(lobby, "Btn_Missions", "Images/UI/Btn_Missions", new Vector2(1, 0), new Vector2(-130, 130), new Vector2(200, 200));
-        p.CollectionButton = Ui.Button(lobby, "Btn_Collection", "Images/UI/Btn_Collection", new Vector2(0, 0), new Vector2(130, 130), new Vector2(180, 180));
-        p.SettingsButton = Ui.Button(lobby, "Btn_Settings", "Images/UI/Btn_Settings", new Vector2(1, 1), new Vector2(-110, -110), new Vector2(160, 160));
-        AddClickSound(world, p.MissionsButton, p.CollectionButton, p.SettingsButton);
-    }
-
-    static void AddVillageDecorations(Transform parent)
-    {
-        (string name, float x, float y, float px, float py)[] items =
-        {
-            ("Tree_Round", -6.2f, -1.9f, 0.5f, 0.94f), ("Tree_Pine", 6.4f, -1.9f, 0.5f, 0.95f),
-            ("Bush_1", -2.6f, -2.0f, 0.5f, 0.9f), ("Bush_2", 2.8f, -2.0f, 0.5f, 0.9f),
-            ("Flower_Red", -1.7f, -3.9f, 0.5f, 0.94f), ("Flower_Yellow", 1.9f, -4.3f, 0.5f, 0.94f),
-            ("Tree_Apple", -11.5f, -1.9f, 0.5f, 0.94f), ("Fence", 9.5f, -2.0f, 0f, 1f),
-            ("Lamp", -4.2f, -2.1f, 0.5f, 0.97f), ("Rock", 4.6f, -4.4f, 0.5f, 0.88f),
-        };
-        foreach (var (name, x, y, px, py) in items)
-            WorldArt.Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90), px, py);
     }
 
     static void AddClickSound(World world, params Button[] buttons)
@@ -213,15 +192,6 @@ public static partial class GameScene
         var d = img.GameObject.AddComponent<Engine.Events.PointerDispatcher>();
         d.AddPersistent(Engine.Events.PointerEventKind.PointerDown, arrow, nameof(ContentList_Arrow.MouseDown));
         d.AddPersistent(Engine.Events.PointerEventKind.PointerUp, arrow, nameof(ContentList_Arrow.MouseUp));
-    }
-
-    static void BuildCollection(Transform canvas, Parts p)
-    {
-        var panel = Ui.Panel<Panel_Collection>(canvas, nameof(Panel_Collection));
-        p.Collection = panel;
-        var (card, _) = PanelCard(panel.Transform, "Images/UI/Panel_Card", new Vector2(1640, 880), "UIText_Collection");
-        CloseButton(card, panel);
-        Ui.Rect(card, "Entries", Ui.Center, new Vector2(0, -40), new Vector2(1440, 680));
     }
 
     static void BuildSettings(Transform canvas, Parts p)
