@@ -1,0 +1,111 @@
+using System.Numerics;
+using Content.Train;
+using Engine;
+using Engine.Device;
+using Engine.Testing;
+using Engine.UI;
+
+/// <summary>
+/// Plays the game's village as a child (and once a parent) would, through the whole scene: the consent behind the
+/// parental gate, the first-visit tutorial, missions by the train bot, and taps on the egg.
+/// </summary>
+public sealed class VillageBot
+{
+    public readonly HeadlessHost Host;
+    public readonly GameScene.Parts P;
+    public readonly RecordingProcessLauncher Launcher = new();
+    public int MissionsPlayed { get; private set; }
+    public int EggTaps { get; private set; }
+
+    public VillageBot(HeadlessHost host)
+    {
+        Host = host;
+        DeviceServices.Install(host.World, new DeviceOptions { Launcher = Launcher });
+        P = GameScene.Build(host.World);
+    }
+
+    public void PastSplash()
+    {
+        Host.RunUntil(() => !P.Splash.canvasBackground!.RaycastTarget && P.Splash.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
+        Host.Step();
+    }
+
+    /// <summary>Reads both documents behind the gate (answering its sum) and confirms.</summary>
+    public void GiveConsent()
+    {
+        foreach (var toggle in new[] { P.Policy.toggle_serviceCheck!, P.Policy.toggle_privacyCheck! })
+        {
+            var read = toggle.Transform.Find("Btn_Read")!.GameObject;
+            Host.Pointer.ClickUi(read);
+            Assert.True(P.Gate.IsOpened, "the gate opens before a document");
+            int sum = P.Gate.q_first + P.Gate.q_second;
+            PressKey(sum / 10);
+            PressKey(sum % 10);
+            Assert.True(toggle.IsOn, "reading ticks the row");
+            Host.Advance(1.5f);
+        }
+        Host.Pointer.ClickUi(P.Policy.button_confirm!.GameObject);
+        Assert.True(P.Policy.allChecked);
+    }
+
+    void PressKey(int digit)
+    {
+        var key = P.Gate.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Key_" + digit);
+        Host.Pointer.ClickUi(key.GameObject);
+    }
+
+    public Vector2 EggPoint => new(P.Egg.Transform.Position.X, P.Egg.Transform.Position.Y + 1.5f);
+
+    /// <summary>Taps the egg and waits until the touch is resolved (the rub takes 2 s).</summary>
+    public void TapEgg()
+    {
+        Host.Pointer.Tap(EggPoint);
+        EggTaps++;
+        Host.Advance(2.1f);
+    }
+
+    /// <summary>The tutorial from its first step to the press of its play button.</summary>
+    public void PlayTutorial()
+    {
+        var t = P.Tutorial;
+        Host.RunUntil(() => P.Step1.img_TouchHand!.Color.A == 1f, 20f, "the hand shows the egg");
+        TapEgg();
+        Assert.Equal(1, t.curIndex);
+        TapEgg();
+        Host.RunUntil(() => t.curIndex == 3 && P.TutorialPlayButton.GameObject.ActiveInHierarchy, 60f, "the last step");
+        Host.RunUntil(() => P.Step4.cg!.Alpha == 1f, 2f, "the last step's overlay");
+        // A child who listens presses once the last line has begun.
+        var last = $"Audios/Narrations/{Engine.Localization.Localizer.Get(Host.World).CurrentCode}/Contents/Tutorial_Main_009";
+        Host.RunUntil(() => Host.Audio.WasPlayed(last), 20f, "the last line");
+        Host.Pointer.ClickUi(P.TutorialPlayButton.GameObject);
+    }
+
+    public Content_Train WaitForMission()
+    {
+        Host.RunUntil(() => P.Main.curContent != null && !P.Fade.IsBlocking, 5f, "a mission starts");
+        return Assert.IsType<Content_Train>(P.Main.curContent);
+    }
+
+    /// <summary>Plays the running mission to its result and goes home.</summary>
+    public void PlayMissionAndGoHome()
+    {
+        var mission = WaitForMission();
+        new TrainBot().PlayWholeMission(Host, mission);
+        MissionsPlayed++;
+        var home = P.Result.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
+        Host.RunUntil(() => P.Result.IsOpened && P.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
+        Host.Pointer.ClickUi(home.GameObject);
+        Host.RunUntil(() => P.Main.curContent == null && !P.Fade.IsBlocking, 5f, "back in the village");
+        Host.Step();
+    }
+
+    /// <summary>Starts a mission from the lobby's mission list (one of those the list shows without scrolling).</summary>
+    public void StartMissionFromList(int index)
+    {
+        Host.Pointer.ClickUi(P.MissionsButton.GameObject);
+        Assert.True(P.Missions.IsOpened);
+        Host.Pointer.ClickUi(P.MissionButtons[index].GameObject);
+    }
+
+    public int Collected => P.Village.collects.Count(c => c.GameObject.ActiveSelf);
+}
