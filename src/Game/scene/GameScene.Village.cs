@@ -25,6 +25,12 @@ public static partial class GameScene
     public const float BuildingBaseY = -1.65f;
     const int BuildingOrder = 15;
     const float CharacterScale = 0.8f;
+    const float BuildingScale = 0.75f;
+    /// <summary>
+    /// How far the view reaches sideways: the drag keeps the rig within about 7.3 units of the centre, so the view's
+    /// edges come to about 16.2; everything to find and touch stands inside this.
+    /// </summary>
+    public const float ReachHalfWidth = 16f;
     /// <summary>World units to reference canvas units (the camera shows 10 units over the 1080 reference rows).</summary>
     const float CanvasPerUnit = 108f;
 
@@ -39,19 +45,19 @@ public static partial class GameScene
     /// </summary>
     public static readonly Collectable[] Collectables =
     {
-        new("House", CollectKind.Building, -5f, BuildingBaseY, 370f / 400f),
-        new("Bakery", CollectKind.Building, 5f, BuildingBaseY, 370f / 400f),
+        new("House", CollectKind.Building, -4.8f, BuildingBaseY, 370f / 400f),
+        new("Bakery", CollectKind.Building, 4.9f, BuildingBaseY, 370f / 400f),
         new("Bear", CollectKind.Character, -9f, -3.0f, Voice: Narration.Character.Brin),
-        new("Shop", CollectKind.Building, -10.2f, BuildingBaseY, 350f / 380f),
-        new("Cafe", CollectKind.Building, 10.2f, BuildingBaseY, 390f / 420f),
+        new("Shop", CollectKind.Building, -8.1f, BuildingBaseY, 350f / 380f),
+        new("Cafe", CollectKind.Building, 8.3f, BuildingBaseY, 390f / 420f),
         new("Cat", CollectKind.Character, 8.5f, -3.7f, Voice: Narration.Character.Siva),
         new("Bunny", CollectKind.Character, -3.2f, -3.4f, Voice: Narration.Character.Lumo),
-        new("School", CollectKind.Building, -15.2f, BuildingBaseY, 440f / 470f),
+        new("School", CollectKind.Building, -11.5f, BuildingBaseY, 440f / 470f),
         new("Puppy", CollectKind.Character, 3.6f, -3.1f, Voice: Narration.Character.Kemi),
-        new("Windmill", CollectKind.Building, 15.2f, BuildingBaseY, 470f / 500f),
-        new("Barn", CollectKind.Building, -20.2f, BuildingBaseY, 390f / 420f),
+        new("Windmill", CollectKind.Building, 11.6f, BuildingBaseY, 470f / 500f),
+        new("Barn", CollectKind.Building, -14.8f, BuildingBaseY, 390f / 420f),
         new("Chick", CollectKind.Character, 13f, -3.5f, Voice: Narration.Character.Nabi),
-        new("Tower", CollectKind.Building, 20.2f, BuildingBaseY, 530f / 560f),
+        new("Tower", CollectKind.Building, 14.5f, BuildingBaseY, 530f / 560f),
     };
 
     public static string CollectionEntryName(string collectable) => "Collection_" + collectable;
@@ -78,7 +84,7 @@ public static partial class GameScene
         var walk = new GameObject(world, "WalkableArea", villageRoot.Transform);
         walk.AddComponent<NavSurface>(s =>
         {
-            s.AddWalkableRect(new Vector2(0f, (WalkBottom + WalkTop) / 2f), new Vector2(VillageHalfWidth * 2f - 1f, WalkTop - WalkBottom));
+            s.AddWalkableRect(new Vector2(0f, (WalkBottom + WalkTop) / 2f), new Vector2(ReachHalfWidth * 2f, WalkTop - WalkBottom));
             // Around the egg's foot, reaching past the top of the ground, so nobody walks behind it.
             s.AddObstacleRect(new Vector2(EggSetup.EggPosition.X, -2.25f), new Vector2(2.8f, 1.3f));
         });
@@ -156,11 +162,12 @@ public static partial class GameScene
     {
         (string name, float x, float y, float px, float py)[] items =
         {
-            // Trees between the buildings of the back row.
-            ("Tree_Round", -7.6f, -1.75f, 0.5f, 0.94f), ("Tree_Pine", 7.6f, -1.75f, 0.5f, 0.95f),
-            ("Tree_Apple", -12.7f, -1.75f, 0.5f, 0.94f), ("Tree_Round", 12.7f, -1.75f, 0.5f, 0.94f),
-            ("Tree_Pine", -17.7f, -1.75f, 0.5f, 0.95f), ("Tree_Apple", 17.7f, -1.75f, 0.5f, 0.94f),
-            ("Tree_Round", -22.6f, -1.75f, 0.5f, 0.94f), ("Tree_Pine", 22.6f, -1.75f, 0.5f, 0.95f),
+            // Trees behind the row of buildings, and along the far ends of the village.
+            ("Tree_Round", -6.4f, -1.3f, 0.5f, 0.94f), ("Tree_Pine", 6.6f, -1.3f, 0.5f, 0.95f),
+            ("Tree_Apple", -9.8f, -1.3f, 0.5f, 0.94f), ("Tree_Round", 10.0f, -1.3f, 0.5f, 0.94f),
+            ("Tree_Pine", -13.2f, -1.3f, 0.5f, 0.95f), ("Tree_Apple", 13.1f, -1.3f, 0.5f, 0.94f),
+            ("Tree_Round", -17.6f, -1.75f, 0.5f, 0.94f), ("Tree_Pine", 16.8f, -1.75f, 0.5f, 0.95f),
+            ("Tree_Apple", -20.5f, -1.75f, 0.5f, 0.94f), ("Tree_Round", 19.8f, -1.75f, 0.5f, 0.94f),
             // Around the egg.
             ("Bush_1", -2.4f, -1.85f, 0.5f, 0.9f), ("Bush_2", 2.5f, -1.85f, 0.5f, 0.9f),
             ("Lamp", -3.3f, -1.8f, 0.5f, 0.97f), ("Lamp", 3.4f, -1.8f, 0.5f, 0.97f),
@@ -170,7 +177,7 @@ public static partial class GameScene
             ("Flower_Yellow", -13.8f, -4.4f, 0.5f, 0.94f), ("Flower_Red", 14.2f, -4.45f, 0.5f, 0.94f),
             ("Flower_Purple", -19.4f, -4.35f, 0.5f, 0.94f), ("Flower_Blue", 19.6f, -4.4f, 0.5f, 0.94f),
             ("Rock", 9.3f, -4.5f, 0.5f, 0.88f), ("Rock", -10.6f, -4.55f, 0.5f, 0.88f),
-            ("SignPost", -22.8f, -3.0f, 0.5f, 208f / 220f), ("Fence", 21.0f, -2.0f, 0f, 1f),
+            ("SignPost", -16.9f, -2.9f, 0.5f, 208f / 220f), ("Fence", 17.4f, -2.0f, 0f, 1f),
         };
         foreach (var (name, x, y, px, py) in items)
             WorldArt.Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90), px, py);
@@ -180,10 +187,11 @@ public static partial class GameScene
     {
         var go = new GameObject(parent.World, c.Name, parent);
         go.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);
-        WorldArt.Place(go.Transform, "Picture", "Images/Village/" + c.Name, Vector3.Zero, BuildingOrder, 0.5f, c.PivotFromTop);
+        // The flight grows the collectable to scale 1, so the picture carries the building's size.
+        WorldArt.Place(go.Transform, "Picture", "Images/Village/" + c.Name, Vector3.Zero, BuildingOrder, 0.5f, c.PivotFromTop, BuildingScale);
         if (c.Name == "Windmill")
         {
-            var sails = WorldArt.Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", new Vector3(0f, 3.3f, 0f), BuildingOrder + 1);
+            var sails = WorldArt.Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", new Vector3(0f, 3.3f * BuildingScale, 0f), BuildingOrder + 1, scale: BuildingScale);
             sails.GameObject.AddComponent<Rotate>(r => r.speed = new Vector3(0f, 0f, -25f));
         }
         return go.AddComponent<BuildingObject>(b => b.collectionname = CollectionEntryName(c.Name));
