@@ -121,8 +121,11 @@ public class TemplateTests
         var tpl = GameObject.CreateTemplate(host.World, "T");
         var inner = new GameObject(host.World, "inner", tpl.Transform);
         var c = inner.AddComponent<Card>();
+        c.Enabled = false;
         var clone = EngineObject.Instantiate(c);
         Assert.NotSame(c, clone);
+        Assert.False(clone.Enabled);
+        Assert.False(clone.IsActiveAndEnabled);
         Assert.Equal("inner", clone.GameObject.Name);
     }
 }

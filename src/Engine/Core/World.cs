@@ -65,6 +65,7 @@ public sealed class World
         Tweens = new TweenManager(this);
         Resources = new ResourceStore(this, options.AssetsRoot ?? FindAssetsRoot());
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "NumberVillage");
+        RectTransformFactory = static () => new Engine.UI.RectTransform();
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>();
         current = this; // the newest world of a thread is its current one until another is entered

@@ -127,6 +127,7 @@ public static class Instantiator
             if (sc.destroyed) continue;
             var dc = (Component)Activator.CreateInstance(sc.GetType())!;
             dc.Attach(go);
+            if (sc is Behaviour sb && dc is Behaviour db) db.Enabled = sb.Enabled; // a switched-off behaviour stays off in the clone
             go.components.Add(dc);
             ctx.map[sc] = dc;
             pairs.Add((sc, dc));

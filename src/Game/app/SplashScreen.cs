@@ -42,7 +42,12 @@ public class SplashScreen : SceneSingleton<SplashScreen>
     void VideoEnd(VideoPlayer? vp)
     {
         if (vp != null) vp.LoopPointReached -= VideoEnd;
-        if (canvasBackground != null) canvasBackground.Color = new Color(0f, 0f, 0f, 0f);
+        if (canvasBackground != null)
+        {
+            canvasBackground.Color = new Color(0f, 0f, 0f, 0f);
+            // The splash may stay in the scene (offline); transparent, it must let touches through.
+            canvasBackground.RaycastTarget = false;
+        }
         if (canvasGroupPrepared != null)
         {
             canvasGroupPrepared.BlocksRaycasts = false;
