@@ -45,6 +45,8 @@ public static class EggSetup
         SceneArt.Renderer(shake.Transform, "Open_Bottom", "Images/Egg/Egg_1_Open_Bottom", Vector3.Zero, 2, GroundPivot).GameObject.SetActive(false);
         SceneArt.Renderer(shake.Transform, "Open_Top", "Images/Egg/Egg_1_Open_Top", new Vector3(0f, CapHinge, 0f), 4, new Vector2(0.5f, 0.5f)).GameObject.SetActive(false);
         var anim = picture.AddComponent<Animator>(a => a.Controller = Controller(world));
+        // The opening moment of the animation reaches the egg's manager through a relay on the picture.
+        picture.AddComponent<AnimationEventRecv>(r => { r.target = egg; r.function = nameof(EggManager.EggHatchEnd); });
         picture.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.6f, 3.3f); b.Offset = new Vector2(0f, 1.65f); });
 
         var hearts = Effect(egg.Transform, "Hearts", "Images/Hearts/Heart_Small", new Vector3(0f, 1.2f, 0f), loop: true, burst: 0, rate: 8f, size: 0.45f, speed: 1.6f, gravity: 0f);
@@ -141,7 +143,7 @@ public static class EggSetup
         opened.AddTrack("Open_Top", PartProperty.PositionY).Key(0f, CapHinge, Ease.OutBack).Key(0.6f, CapHinge + 1.1f);
         opened.AddTrack("Open_Top", PartProperty.PositionX).Key(0f, 0f, Ease.OutQuad).Key(0.6f, -0.7f);
         opened.AddTrack("Open_Top", PartProperty.RotationZ).Key(0f, 0f, Ease.OutQuad).Key(0.6f, 30f);
-        opened.AddEvent(0.5f, nameof(EggManager.EggHatchEnd));
+        opened.AddEvent(0.5f, nameof(AnimationEventRecv.EventRecv));
 
         c.EntryState = "Max";
         for (int n = 1; n <= 3; n++)

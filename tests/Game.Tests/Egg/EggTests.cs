@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Engine.World2D;
+
+/// <summary>The egg touched by the scripted pointer: hearts spent, cracks, the opening and the fresh egg 10 s later.</summary>
+public class EggTests
+{
+    sealed class SpyVillage : MainVillage
+    {
+        public int Collected, Tutorial001;
+        public override void AddCollect(Transform? hatchPoint) => Collected++;
+        public override void CompleteTutorial001() => Tutorial001++;
+    }
+
+    sealed class Scene : IDisposable
+    {
+        public readonly HeadlessHost Host = new(seed: 21);
+        public readonly EggManager Egg;
+        public readonly SpyVillage Village;
+        public readonly GameObject VillageRoot;
+
+        public Scene(bool sound = true)
+        {
+            LocalSaveData.Instance.Set_AudioFXState(sound);
+            var cam = new GameObject(Host.World, "Main Camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>();
+            Host.Pointer.ToString();
+            VillageRoot = new GameObject(Host.World, "Village");
+            Village = VillageRoot.AddComponent<SpyVillage>();
+            Egg = EggSetup.Build(Host.World, VillageRoot.Transform);
+            Host.Step();
+        }
+
+        public void Touch() => Host.Pointer.Tap(new Vector2(EggSetup.EggPosition.X, EggSetup.EggPosition.Y + 1.5f));
+        public string State { get { Host.Step(); return Egg.skeleton_Egg!.CurrentStateName; } }
+        public int Hearts => Egg.heartQty!.Quantity;
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void The_tutorial_egg_opens_after_two_touches_and_a_fresh_egg_follows_10_s_later()
+    {
+        using var s = new Scene();
+        s.Egg.Init(true);
+        Assert.Equal((2, 2), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal("HP_2_Idle", s.State);
+
+        s.Touch();
+        s.Host.Advance(1.8f);
+        Assert.Equal(2, s.Hearts); // still rubbing
+        s.Host.Advance(0.3f);
+        Assert.Equal((1, 1), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal("HP_1", s.State);
+        Assert.Equal(1, s.Village.Tutorial001);
+        Assert.True(s.Host.Audio.WasPlayed("Audios/FX/BREAK_Crack_stereo"));
+        s.Host.Advance(1f);
+        Assert.Equal("HP_1_Idle", s.State);
+
+        s.Touch();
+        s.Host.Advance(2.1f);
+        Assert.Equal((0, 0), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal("HP_0", s.State);
+        Assert.Equal(5, LocalSaveData.Instance.Get_Main_EggHP());
+        Assert.Equal(1, s.Village.Tutorial001); // only the touch with two hearts completes the tutorial step
+        s.Host.Advance(0.6f);
+        Assert.Equal(1, s.Village.Collected);
+        Assert.True(s.Egg.ps_Open!.IsAlive);
+
+        s.Touch(); // an opened egg ignores touches
+        s.Host.Advance(2.5f);
+        Assert.Equal(0, s.Egg.curEggHP);
+
+        s.Host.Advance(6.4f);
+        Assert.Equal(0, s.Egg.curEggHP); // just under 10 s after the opening
+        s.Host.Advance(0.5f);
+        Assert.Equal(5, s.Egg.curEggHP);
+        Assert.Equal("Max", s.State);
+        Assert.Matches("^Egg_[123]$", LocalSaveData.Instance.Get_Main_EggSkin());
+        Assert.Equal(LocalSaveData.Instance.Get_Main_EggSkin(), s.Egg.skeleton_Egg!.CurrentSkin);
+        s.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quick_touches_make_one_hit_and_a_touch_without_hearts_spends_nothing(bool sound)
+    {
+        using var s = new Scene(sound);
+        LocalSaveData.Instance.Set_Main_EggHP(5);
+        LocalSaveData.Instance.Set_Main_HeartQty(3);
+        s.Egg.Init(false);
+        Assert.Equal("Max", s.State);
+
+        s.Touch();
+        s.Host.Advance(0.4f);
+        s.Touch();
+        s.Host.Advance(0.4f);
+        s.Touch();
+        s.Host.Advance(4f);
+        Assert.Equal((2, 4), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal(sound, s.Host.Audio.WasPlayed("Audios/FX/Egg_Rub"));
+
+        for (int i = 0; i < 2; i++) { s.Touch(); s.Host.Advance(2.2f); }
+        Assert.Equal((0, 2), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal("HP_2", s.State);
+
+        s.Touch();
+        s.Host.Advance(3f);
+        Assert.Equal((0, 2), (s.Hearts, s.Egg.curEggHP));
+        Assert.Equal(0, LocalSaveData.Instance.Get_Main_HeartQty());
+        s.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_heart_text_follows_the_stored_count_and_the_developer_key_needs_dev_mode()
+    {
+        using var s = new Scene();
+        s.Egg.Init(false);
+        var text = s.Egg.heartQty!.txt_qty!;
+        Assert.Equal(LocalSaveData.Instance.Get_Main_HeartQty().ToString(), text.Content);
+        s.Egg.AddHeart(1);
+        Assert.Equal("3", text.Content);
+        Assert.Equal(3, LocalSaveData.Instance.Get_Main_HeartQty());
+
+        s.Host.Keyboard.Press(Key.B);
+        Assert.Equal(3, s.Hearts);
+        s.Host.World.Services.Register(new DevOptions { Enabled = true });
+        s.Host.Keyboard.Press(Key.B);
+        Assert.Equal(103, s.Hearts);
+        Assert.Equal("103", text.Content);
+        Assert.Equal(103, LocalSaveData.Instance.Get_Main_HeartQty());
+    }
+
+    [Fact]
+    public void Showing_the_village_again_restores_the_egg_without_a_hit_animation()
+    {
+        using var s = new Scene();
+        LocalSaveData.Instance.Set_Main_EggHP(3);
+        s.Egg.Init(false);
+        s.VillageRoot.SetActive(false);
+        s.Host.Step();
+        s.VillageRoot.SetActive(true);
+        Assert.Equal("HP_3_Idle", s.State);
+
+        // Opened when switched on: stored as a whole egg again, and one more reset is on its way.
+        s.Egg.EggStatusChange(0, true);
+        s.Host.Advance(6f);
+        s.VillageRoot.SetActive(false);
+        LocalSaveData.Instance.Set_Main_EggHP(0);
+        s.VillageRoot.SetActive(true);
+        Assert.Equal(5, LocalSaveData.Instance.Get_Main_EggHP());
+        Assert.Equal("HP_0", s.State);
+        s.Host.Advance(4.5f);
+        Assert.Equal(5, s.Egg.curEggHP); // the first reset
+        s.Host.AssertNoErrors();
+    }
+}
