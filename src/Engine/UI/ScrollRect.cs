@@ -93,7 +93,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var vp = ViewportOrSelf;
         if (!Content.IsAlive() || vp is null) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(vp, data.Position, EventCamera, out dragStartLocal)) return;
+        // From the press point, so the content stays under the finger once the drag threshold is passed.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(vp, data.PressPosition, EventCamera, out dragStartLocal)) return;
         contentStartWorld = Content!.Position;
         dragging = true;
     }

@@ -156,5 +156,8 @@ public class AnimatorTests
         Assert.Equal(22.5f, arm.Transform.LocalEulerAngles.Z, 2);
         host.Advance(1f); // one loop later, the same pose
         Assert.Equal(0.5f, head.Transform.LocalPosition.Y, 3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
