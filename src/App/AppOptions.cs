@@ -22,6 +22,7 @@ public sealed record AppOptions
     public string? ReplayPath { get; init; }
     /// <summary>Every frame advances the clock by this step instead of by real time.</summary>
     public float? FixedStep { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
     public string Scene { get; init; } = Scenes.Default;
     public int ShowcaseSprites { get; init; }

@@ -22,6 +22,7 @@ public static class AppCommandLine
         var record = new Option<string?>("--record") { Description = "Record pointer and key events to FILE (see docs/replay.md).", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play back the events recorded in FILE.", HelpName = "FILE" };
         var fixedStep = new Option<float?>("--fixed-step") { Description = "Advance every frame by S seconds (default 1/60 when given without a value).", HelpName = "S", Arity = ArgumentArity.ZeroOrOne };
+        var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720).", HelpName = "WxH" };
         var dev = new Option<bool>("--dev") { Description = "Developer switches for the game." };
         var scene = new Option<string>("--scene") { Description = $"The scene to show: {string.Join(", ", Scenes.Names)} (default {Scenes.Default}).", DefaultValueFactory = _ => Scenes.Default };
         scene.AcceptOnlyFromAmong(Scenes.Names.ToArray());
@@ -30,7 +31,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("NumberVillage: an early-mathematics game for children of about 3 to 7.")
         {
-            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, record, replay, fixedStep, dev, scene, sprites, texts,
+            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, record, replay, fixedStep, size, dev, scene, sprites, texts,
         };
         root.Validators.Add(r =>
         {
@@ -41,6 +42,7 @@ public static class AppCommandLine
             if (r.GetValue(texts) is < 0 or > 10_000) r.AddError("--showcase-texts must be between 0 and 10000.");
             if (r.GetValue(record) != null && r.GetValue(replay) != null) r.AddError("--record and --replay cannot be used together.");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs the window; leave out --headless.");
+            if (r.GetValue(size) is { } sz && ParseSize(sz) is null) r.AddError($"--size must look like 1280x720 (at least 640x360), not \"{sz}\".");
             var fs = r.GetResult(fixedStep);
             if (fs != null && r.GetValue(fixedStep) is { } f && !(f > 0f && f <= 1f)) r.AddError("--fixed-step must be between 0 and 1 second.");
         });
@@ -63,6 +65,7 @@ public static class AppCommandLine
                 RecordPath = parse.GetValue(record),
                 ReplayPath = parse.GetValue(replay),
                 FixedStep = fixedGiven ? parse.GetValue(fixedStep) ?? AppOptions.DefaultFrameStep : null,
+                WindowSize = parse.GetValue(size) is { } sz ? ParseSize(sz) : null,
                 Developer = parse.GetValue(dev),
                 Scene = parse.GetValue(scene) ?? Scenes.Default,
                 ShowcaseSprites = parse.GetValue(sprites) ?? 0,
@@ -83,6 +86,16 @@ public static class AppCommandLine
         if (errors.Count > 0) return null;
         parse.Invoke();
         return result;
+    }
+
+    /// <summary>"1280x720" to a size of at least 640 x 360 and at most 16384 on a side; null when it is not one.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w < 640 || h < 360 || w > 16384 || h > 16384) return null;
+        return (w, h);
     }
 
     internal static string Ms(double ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);

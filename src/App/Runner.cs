@@ -50,7 +50,7 @@ public static class Runner
 
     static int RunWindow(AppOptions options, ReplayScript? replay, int seed, float? step)
     {
-        var window = RaylibWindow.TryOpen(new WindowOptions { FullScreen = options.FullScreen, Audio = true }, out var error);
+        var window = RaylibWindow.TryOpen(new WindowOptions { FullScreen = options.FullScreen, Width = options.WindowSize?.Width ?? 1280, Height = options.WindowSize?.Height ?? 720 }, out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"NumberVillage: {error}");

@@ -133,8 +133,9 @@ public sealed class ReplayScript
 }
 
 /// <summary>
-/// Canvas units (the 1920 x 1080 reference, origin bottom-left) to screen pixels and back, by the same rule the
-/// canvases scale with: the reference is centred on the screen and scaled by the canvas scale factor.
+/// Canvas units to screen pixels and back, as the headless test pointer counts them: screen pixels divided by the
+/// canvas scale factor (the 1920 x 1080 reference scaled to the screen), origin bottom-left. On a 16:9 screen the
+/// canvas is exactly 1920 x 1080 units.
 /// </summary>
 public static class CanvasMapping
 {
@@ -142,9 +143,7 @@ public static class CanvasMapping
 
     public static float Scale(int width, int height) => Engine.UI.Canvas.ComputeScaleFactor(new Vector2(width, height), Reference, 0.5f);
 
-    public static Vector2 ToScreen(Vector2 canvas, int width, int height)
-        => new Vector2(width, height) * 0.5f + (canvas - Reference * 0.5f) * Scale(width, height);
+    public static Vector2 ToScreen(Vector2 canvas, int width, int height) => canvas * Scale(width, height);
 
-    public static Vector2 ToCanvas(Vector2 screen, int width, int height)
-        => (screen - new Vector2(width, height) * 0.5f) / Scale(width, height) + Reference * 0.5f;
+    public static Vector2 ToCanvas(Vector2 screen, int width, int height) => screen / Scale(width, height);
 }

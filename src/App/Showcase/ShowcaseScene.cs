@@ -27,6 +27,7 @@ public static class ShowcaseScene
         camGo.Transform.Position = new Vector3(0f, 0f, -10f);
         var cam = camGo.AddComponent<Camera>();
         cam.BackgroundColor = Color.FromHex("#8FD3FF");
+        camGo.AddComponent<AspectKeeper>();
 
         BuildWorld(w);
         BuildExtraSprites(w, context.Options.ShowcaseSprites);
