@@ -236,7 +236,8 @@ public sealed class EventSystem : IFrameSystem
     static bool Handles(Component c, PointerEventKind kind)
     {
         if (c.destroyed || c is Behaviour { IsActiveAndEnabled: false }) return false;
-        if (c is PointerDispatcher d) return d.Handles(kind == PointerEventKind.Drag ? PointerEventKind.Drag : kind) || (kind == PointerEventKind.Drag && (d.Handles(PointerEventKind.BeginDrag) || d.Handles(PointerEventKind.EndDrag)));
+        if (c is PointerDispatcher d)
+            return d.Handles(kind) || (kind == PointerEventKind.Drag && (d.Handles(PointerEventKind.BeginDrag) || d.Handles(PointerEventKind.EndDrag)));
         return kind switch
         {
             PointerEventKind.PointerDown => c is IPointerDownHandler,

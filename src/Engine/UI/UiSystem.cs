@@ -18,11 +18,12 @@ public sealed class UiSystem
         public void Run(World world) => run(world);
     }
 
-    public static UiSystem Get(World world)
+    public static UiSystem Get(World world) => world.Services.Get<UiSystem>() ?? Install(world);
+
+    // Kept apart from Get: its lambdas capture the new system, and a captured local would cost an allocation on every Get.
+    static UiSystem Install(World world)
     {
-        var s = world.Services.Get<UiSystem>();
-        if (s != null) return s;
-        s = new UiSystem();
+        var s = new UiSystem();
         world.Services.Register(s);
         world.RectTransformFactory ??= static () => new RectTransform();
         world.AddSystem(new Pass(FramePhase.Input, -50, _ => s.UpdateCanvases()));
