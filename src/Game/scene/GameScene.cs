@@ -67,6 +67,7 @@ public static partial class GameScene
     {
         using var _ = world.Enter();
         Localizer.Get(world); // loads the term table
+        if (LaunchSettings.Of(world).Developer) world.Services.Register(new DevOptions { Enabled = true });
         missions ??= MissionTemplates(world);
         var settings = GameSettings.Load(world);
         var p = new Parts();
