@@ -82,7 +82,8 @@ public static partial class GameScene
     public static Parts Build(World world, IReadOnlyList<Mission>? missions = null)
     {
         using var _ = world.Enter();
-        Localizer.Get(world).LoadTable(Localizer.DefaultTablePath);
+        Localizer.Get(world); // loads the term table
+        if (LaunchSettings.Of(world).Developer) world.Services.Register(new DevOptions { Enabled = true });
         missions ??= MissionTemplates(world);
         var settings = GameSettings.Load(world);
         var p = new Parts();
@@ -237,6 +238,7 @@ public static partial class GameScene
         var privacy = PolicyRow(card, "Row_Privacy", loc.Translate("UIText_PrivacyPolicy"), -110, settings.PrivacyPolicyUrl, panel);
         var confirm = Ui.Button(card, "Btn_Confirm", "Images/UI/Btn_Check", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(200, 200), panel, nameof(Panel_PolicyCheck.OnClick_Confirm));
         confirm.Interactable = false;
+        confirm.GameObject.AddComponent<ButtonLook>();
         AddClickSound(canvas.World, confirm);
         panel.button_confirm = confirm;
         panel.toggle_serviceCheck = service;
@@ -247,11 +249,11 @@ public static partial class GameScene
     {
         var row = Ui.Image(card, name, "Images/UI/Panel_Inset", Ui.Center, new Vector2(0, y), new Vector2(1100, 170));
         row.PreserveAspect = false; row.Type = ImageType.Sliced; row.Border = new Vector4(60, 60, 60, 60);
-        Ui.Text(row.Transform, "Label", label, Ui.Center, new Vector2(-120, 0), new Vector2(560, 120), 44, TextAnchor.MiddleLeft);
+        Ui.Text(row.Transform, "Label", label, Ui.Center, new Vector2(-70, 0), new Vector2(520, 120), 44, TextAnchor.MiddleLeft);
         var toggle = Ui.Toggle(row.Transform, "Toggle", Ui.Center, new Vector2(370, 0), false);
         toggle.OnValueChanged.AddPersistentListener(panel, nameof(Panel_PolicyCheck.IsAllChecked));
         // The read button sits under the toggle, so reading ticks this row's toggle.
-        var read = Ui.Button(toggle.Transform, "Btn_Read", "Images/UI/Btn_Play_Round", Ui.Center, new Vector2(-780, 0), new Vector2(140, 140));
+        var read = Ui.Button(toggle.Transform, "Btn_Read", "Images/UI/Btn_Play_Round", Ui.Center, new Vector2(-800, 0), new Vector2(140, 140));
         var br = read.GameObject.AddComponent<ButtonRead>(b => b.url = url);
         read.OnClick.AddPersistentListener(br, nameof(ButtonRead.OnClickButton));
         AddClickSound(card.World, read);

@@ -1,0 +1,36 @@
+using Engine.Localization;
+
+namespace NumberVillage.App;
+
+/// <summary>Everything the command line can ask for, with safe defaults.</summary>
+public sealed record AppOptions
+{
+    public Language? Language { get; init; }
+    public bool FullScreen { get; init; }
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool SeedGiven { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Game seconds to run headless.</summary>
+    public float Seconds { get; init; } = 10f;
+    /// <summary>Frames to measure after the warm-up (0: no benchmark).</summary>
+    public int BenchFrames { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    /// <summary>Every frame advances the clock by this step instead of by real time.</summary>
+    public float? FixedStep { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Developer { get; init; }
+    public string Scene { get; init; } = Scenes.Default;
+    public int ShowcaseSprites { get; init; }
+    public int ShowcaseTexts { get; init; }
+
+    /// <summary>Frames of warm-up before a benchmark measures.</summary>
+    public const int BenchWarmUpFrames = 120;
+    /// <summary>The frame that is captured when only a screenshot path is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+    public const float DefaultFrameStep = 1f / 60f;
+}

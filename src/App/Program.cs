@@ -1,0 +1,3 @@
+using NumberVillage.App;
+
+return AppCommandLine.Build(Runner.Run).Parse(args).Invoke();

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+using NumberVillage.App.Replay;
+
+namespace NumberVillage.App;
+
+/// <summary>Runs the game in the window or headless, with the replay, recording, screenshot and benchmark options.</summary>
+public static class Runner
+{
+    public const int ExitOk = 0;
+    public const int ExitBadInput = 1;
+    public const int ExitNoDisplay = 2;
+
+    public static int Run(AppOptions options)
+    {
+        ReplayScript? replay = null;
+        if (options.ReplayPath is { } rp)
+        {
+            replay = LoadReplay(rp);
+            if (replay is null) return ExitBadInput;
+        }
+        int seed = options.SeedGiven ? options.Seed : replay?.Seed ?? options.Seed;
+        float? step = options.FixedStep ?? replay?.Step;
+        return options.Headless ? RunHeadless(options, replay, seed, step) : RunWindow(options, replay, seed, step);
+    }
+
+    static ReplayScript? LoadReplay(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The replay \"{path}\" could not be read: {ex.Message}");
+            return null;
+        }
+        var problems = new List<string>();
+        var script = ReplayScript.Parse(text, problems);
+        foreach (var p in problems) Console.Error.WriteLine($"Replay \"{path}\" {p}; skipped");
+        Console.WriteLine($"Replaying {script.Events.Count} events from {path}");
+        return script;
+    }
+
+    static void BuildScene(World world, AppOptions options)
+    {
+        using var _ = world.Enter();
+        var build = Scenes.All.TryGetValue(options.Scene, out var b) ? b : Scenes.All[Scenes.Default];
+        build(world, new SceneContext(options));
+    }
+
+    static int RunWindow(AppOptions options, ReplayScript? replay, int seed, float? step)
+    {
+        var window = RaylibWindow.TryOpen(new WindowOptions { FullScreen = options.FullScreen, Width = options.WindowSize?.Width ?? 1280, Height = options.WindowSize?.Height ?? 720 }, out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"NumberVillage: {error}");
+            return ExitNoDisplay;
+        }
+        using (window)
+        {
+            var world = EngineSetup.CreateWorld(options, seed, step);
+            window.Attach(world);
+            EngineSetup.InstallFacilities(world, options);
+            var input = InputState.Get(world);
+            RecordingInputSource? recorder = null;
+            if (replay != null) input.Source = new ReplayInputSource(world, replay, byFrame: step != null);
+            else if (options.RecordPath != null)
+            {
+                var script = new ReplayScript { Seed = seed, Step = step, ScreenWidth = window.Screen.Width, ScreenHeight = window.Screen.Height };
+                recorder = new RecordingInputSource(world, input.Source!, script);
+                input.Source = recorder;
+            }
+            BuildScene(world, options);
+
+            var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            int frames = 0;
+            while (!world.QuitRequested && !window.CloseRequested)
+            {
+                bench?.BeginFrame();
+                window.HandleShortcuts();
+                window.ApplyFrameRate(world.Time.TargetFrameRate, unlimited: bench != null);
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = step ?? (frames == 0 ? AppOptions.DefaultFrameStep : (float)(now - last));
+                last = now;
+                world.Step(dt);
+                frames++;
+                bool shoot = options.ScreenshotPath != null && frames == options.Frames;
+                window.Frame(shoot ? options.ScreenshotPath : null);
+                bench?.EndFrame();
+                if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
+            }
+            if (bench != null) Console.WriteLine(bench.Report($"window {window.Screen.Width}x{window.Screen.Height}"));
+            world.Quit();
+            if (recorder != null) SaveRecording(recorder.Script, options.RecordPath!);
+            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time.");
+        }
+        return ExitOk;
+    }
+
+    static int RunHeadless(AppOptions options, ReplayScript? replay, int seed, float? step)
+    {
+        float dt = step ?? AppOptions.DefaultFrameStep;
+        var world = EngineSetup.CreateWorld(options, seed, dt);
+        var screen = new HeadlessScreen();
+        screen.SetSize(replay?.ScreenWidth ?? 1280, replay?.ScreenHeight ?? 720);
+        world.Services.Register<IScreen>(screen);
+        EngineSetup.InstallFacilities(world, options);
+        if (replay != null) InputState.Get(world).Source = new ReplayInputSource(world, replay, byFrame: true);
+        BuildScene(world, options);
+
+        var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+        long limit = bench?.FramesToRun ?? (options.Frames > 0 ? options.Frames : (long)Math.Ceiling(options.Seconds / dt - 1e-6));
+        var watch = Stopwatch.StartNew();
+        long frames = 0;
+        while (frames < limit && !world.QuitRequested)
+        {
+            bench?.BeginFrame();
+            world.Step(dt);
+            bench?.EndFrame();
+            frames++;
+        }
+        if (bench != null) Console.WriteLine(bench.Report("headless"));
+        world.Quit();
+        Console.WriteLine($"Ran {frames} frames headless, {world.Time.TimeAsDouble:0.000} s of game time in {watch.Elapsed.TotalSeconds:0.000} s.");
+        return ExitOk;
+    }
+
+    static void SaveRecording(ReplayScript script, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, script.Write());
+            Console.WriteLine($"Recorded {script.Events.Count} events to {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The recording could not be written to \"{path}\": {ex.Message}");
+        }
+    }
+}
