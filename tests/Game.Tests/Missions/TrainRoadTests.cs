@@ -15,6 +15,8 @@ public class TrainRoadTests
         using var host = new HeadlessHost(seed: 5);
         Localizer.Get(host.World).SetLanguage(language);
         LocalSaveData.Instance.Set_PolicyCheck(true);
+        // The village's first-visit tutorial keeps the mission list out of reach; this road starts after it.
+        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
         LocalSaveData.Instance.Set_AudioFXState(sound);
         LocalSaveData.Instance.Set_BGMState(sound);
         var p = GameScene.Build(host.World);
