@@ -27,6 +27,7 @@ public class EggManager : SceneSingleton<EggManager>
     public Animator? skeleton_Egg;
     public int curEggHP;
     public bool bEggTouch;
+    bool initialized;
     public ParticleEffect? ps_Heart;
     public ParticleEffect? ps_Impact;
     public ParticleEffect? ps_Open;
@@ -46,6 +47,7 @@ public class EggManager : SceneSingleton<EggManager>
 
     public void Init(bool tutorial)
     {
+        initialized = true;
         var save = LocalSaveData.Instance;
         if (tutorial)
         {
@@ -84,7 +86,15 @@ public class EggManager : SceneSingleton<EggManager>
 
     public void Refresh() => EggStatusChange(curEggHP, false);
 
-    public void OnEggEnable() => EggStatusChange(curEggHP, false);
+    /// <summary>
+    /// The picture was switched on again (the village shown again): restore its state without a hit. The very first
+    /// switch-on, when the scene wakes, comes before the village has set the egg up and is not a re-show.
+    /// </summary>
+    public void OnEggEnable()
+    {
+        if (!initialized) return;
+        EggStatusChange(curEggHP, false);
+    }
 
     public void ResetEgg()
     {

@@ -40,6 +40,27 @@ public class EggTests
     }
 
     [Fact]
+    public void The_scene_waking_before_the_village_sets_the_egg_up_does_not_open_it()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        LocalSaveData.Instance.Set_Main_EggHP(4);
+        var root = new GameObject(host.World, "Village");
+        root.SetActive(false);
+        root.AddComponent<SpyVillage>();
+        var egg = EggSetup.Build(host.World, root.Transform);
+        root.SetActive(true); // the egg's picture switches on for the first time here
+        host.Advance(11f);
+        Assert.Equal(4, LocalSaveData.Instance.Get_Main_EggHP());
+        Assert.NotEqual("HP_0", egg.skeleton_Egg!.CurrentStateName);
+
+        egg.Init(false);
+        egg.skeleton_Egg.GameObject.SetActive(false);
+        egg.skeleton_Egg.GameObject.SetActive(true); // shown again: restored without a hit
+        host.Step();
+        Assert.Equal("HP_4_Idle", egg.skeleton_Egg.CurrentStateName);
+    }
+
+    [Fact]
     public void The_tutorial_egg_opens_after_two_touches_and_a_fresh_egg_follows_10_s_later()
     {
         using var s = new Scene();
