@@ -105,9 +105,9 @@ public static partial class GameScene
 
         p.Egg = EggSetup.Build(world, villageRoot.Transform);
         p.Egg.mainVillage = p.Village;
-        // The egg's picture reports its first switch-on when the scene wakes, before the village has set the egg up;
-        // it then shows the saved egg rather than an opened one (which would also schedule a fresh egg).
+        // Until the village sets the egg up (after consent, on a first run), show the saved egg and hearts.
         p.Egg.curEggHP = LocalSaveData.Instance.Get_Main_EggHP();
+        if (p.Egg.heartQty != null) p.Egg.heartQty.Quantity = LocalSaveData.Instance.Get_Main_HeartQty();
         var hatch = new GameObject(world, "HatchOutPos", p.Egg.Transform);
         hatch.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         p.HatchPoint = hatch.Transform;
