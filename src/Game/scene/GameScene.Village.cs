@@ -69,16 +69,16 @@ public static partial class GameScene
 
         var rig = BuildCameraRig(world, root, p);
         var worldArt = new GameObject(world, "VillageWorld", villageRoot.Transform);
-        var sky = WorldArt.Place(worldArt.Transform, "Sky", "Images/Village/Sky", Vector3.Zero, -100);
+        var sky = Place(worldArt.Transform, "Sky", "Images/Village/Sky", Vector3.Zero, -100);
         sky.Transform.LocalScale = new Vector3(17.8f / 19.2f * 1.25f, 10f / 10.8f * 1.05f, 1f);
         sky.GameObject.AddComponent<Parallax>(x => x.factor = 1f);
         p.Clouds = BuildClouds(world, worldArt.Transform);
-        var far = WorldArt.Place(worldArt.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90, 0.5f, 1f);
+        var far = Place(worldArt.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90, 0.5f, 1f);
         far.GameObject.AddComponent<Parallax>(x => x.factor = 0.3f);
-        var near = WorldArt.Place(worldArt.Transform, "NearHills", "Images/Village/NearHills", new Vector3(0, -2.0f, 0), -80, 0.5f, 1f);
+        var near = Place(worldArt.Transform, "NearHills", "Images/Village/NearHills", new Vector3(0, -2.0f, 0), -80, 0.5f, 1f);
         near.GameObject.AddComponent<Parallax>(x => x.factor = 0.6f);
-        WorldArt.Place(worldArt.Transform, "Ground", "Images/Village/Ground", new Vector3(0, -5.0f, 0), -70, 0.5f, 1f);
-        WorldArt.Place(worldArt.Transform, "Path", "Images/Village/Path_Main", new Vector3(0, -4.2f, 0), -60, 0.5f, 1f);
+        Place(worldArt.Transform, "Ground", "Images/Village/Ground", new Vector3(0, -5.0f, 0), -70, 0.5f, 1f);
+        Place(worldArt.Transform, "Path", "Images/Village/Path_Main", new Vector3(0, -4.2f, 0), -60, 0.5f, 1f);
         AddVillageDecorations(worldArt.Transform);
 
         var walk = new GameObject(world, "WalkableArea", villageRoot.Transform);
@@ -153,7 +153,7 @@ public static partial class GameScene
         for (int i = 0; i < clouds.Length; i++)
         {
             var (sprite, x, y) = clouds[i];
-            objs[i] = WorldArt.Place(node.Transform, "Cloud_" + i, "Images/Clouds/" + sprite, new Vector3(x, y, 0f), -95).GameObject;
+            objs[i] = Place(node.Transform, "Cloud_" + i, "Images/Clouds/" + sprite, new Vector3(x, y, 0f), -95).GameObject;
         }
         return node.AddComponent<CloudManager>(c => c.obj_clouds = objs);
     }
@@ -180,7 +180,7 @@ public static partial class GameScene
             ("SignPost", -16.9f, -2.9f, 0.5f, 208f / 220f), ("Fence", 17.4f, -2.0f, 0f, 1f),
         };
         foreach (var (name, x, y, px, py) in items)
-            WorldArt.Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90), px, py);
+            Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90), px, py);
     }
 
     static BuildingObject Building(Transform parent, Collectable c)
@@ -188,37 +188,22 @@ public static partial class GameScene
         var go = new GameObject(parent.World, c.Name, parent);
         go.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);
         // The flight grows the collectable to scale 1, so the picture carries the building's size.
-        WorldArt.Place(go.Transform, "Picture", "Images/Village/" + c.Name, Vector3.Zero, BuildingOrder, 0.5f, c.PivotFromTop, BuildingScale);
+        Place(go.Transform, "Picture", "Images/Village/" + c.Name, Vector3.Zero, BuildingOrder, 0.5f, c.PivotFromTop, BuildingScale);
         if (c.Name == "Windmill")
         {
-            var sails = WorldArt.Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", new Vector3(0f, 3.3f * BuildingScale, 0f), BuildingOrder + 1, scale: BuildingScale);
+            var sails = Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", new Vector3(0f, 3.3f * BuildingScale, 0f), BuildingOrder + 1, scale: BuildingScale);
             sails.GameObject.AddComponent<Rotate>(r => r.speed = new Vector3(0f, 0f, -25f));
         }
         return go.AddComponent<BuildingObject>(b => b.collectionname = CollectionEntryName(c.Name));
     }
 
+    /// <summary>A picture in the world, its pivot given as in the art notes: fractions from the picture's top-left corner.</summary>
+    static SpriteRenderer Place(Transform parent, string name, string path, Vector3 position, int order,
+        float pivotFromLeft = 0.5f, float pivotFromTop = 0.5f, float scale = 1f)
+        => SceneArt.Renderer(parent, name, path, position, order,
+            pivotFromLeft == 0.5f && pivotFromTop == 0.5f ? null : new Vector2(pivotFromLeft, 1f - pivotFromTop), scale: scale);
+
     // ---- characters ----
-
-    sealed record CharacterPart(string Name, float JointX, float JointY, float PivotX, float PivotY, float W, float H, int Order);
-
-    static CharacterPart[] CharacterParts(string character)
-    {
-        var (hw, hh, hpx, hpy) = character switch
-        {
-            "Bunny" => (146f, 202f, 80f, 190f),
-            "Puppy" => (160f, 124f, 84f, 112f),
-            _ => (146f, 134f, 80f, 122f),
-        };
-        return new[]
-        {
-            new CharacterPart("Arm_Back", 28, -124, 22, 16, 46, 76, 1),
-            new CharacterPart("Leg_Back", 15, -50, 31, 16, 56, 74, 2),
-            new CharacterPart("Body", 0, -52, 56, 106, 134, 128, 3),
-            new CharacterPart("Leg_Front", -15, -50, 31, 16, 56, 74, 4),
-            new CharacterPart("Head", 0, -140, hpx, hpy, hw, hh, 5),
-            new CharacterPart("Arm_Front", -30, -124, 24, 16, 48, 76, 6),
-        };
-    }
 
     static MovementObject Character(Transform parent, Collectable c)
     {
@@ -231,13 +216,7 @@ public static partial class GameScene
 
         var picture = new GameObject(world, "Picture", go.Transform);
         picture.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
-        var rig = new GameObject(world, "Rig", picture.Transform);
-        foreach (var part in CharacterParts(c.Name))
-        {
-            SceneArt.Renderer(rig.Transform, part.Name, $"Images/Characters/{c.Name}/{part.Name}",
-                new Vector3(part.JointX / SceneArt.PixelsPerUnit, -part.JointY / SceneArt.PixelsPerUnit, 0f), part.Order,
-                SceneArt.PivotFromTopLeft(part.PivotX, part.PivotY, part.W, part.H));
-        }
+        SceneArt.Rig(picture.Transform, c.Name);
         var anim = picture.AddComponent<Animator>(a => a.Controller = WalkerController(world));
 
         var touch = new GameObject(world, "Touch", go.Transform);

@@ -75,6 +75,19 @@ public static class SceneArt
         };
     }
 
+    /// <summary>The character's parts under a "Rig" object, each on its joint, feet at the parent's origin, facing left.</summary>
+    public static GameObject Rig(Transform parent, string character)
+    {
+        var rig = new GameObject(parent.World, "Rig", parent);
+        foreach (var p in PartsOf(character))
+        {
+            Renderer(rig.Transform, p.Name, $"Images/Characters/{character}/{p.Name}",
+                new Vector3(p.JointX / PixelsPerUnit, -p.JointY / PixelsPerUnit, 0f), p.Order,
+                PivotFromTopLeft(p.PivotX, p.PivotY, p.W, p.H));
+        }
+        return rig;
+    }
+
     /// <summary>
     /// A character of Images/Characters/<paramref name="character"/> standing with its feet at the object's origin,
     /// facing left (or right when <paramref name="faceRight"/>), with an animator that bobs and jumps on "Reaction".
@@ -87,13 +100,7 @@ public static class SceneArt
         root.Transform.LocalScale = new Vector3(faceRight ? -scale : scale, scale, 1f);
         root.AddComponent<SortingGroup>(g => g.SortingOrder = order);
         Renderer(root.Transform, "Shadow", "Images/Characters/Shadow", new Vector3(0f, 0f, 0f), 0, color: new Color(1f, 1f, 1f, 0.8f));
-        var rig = new GameObject(world, "Rig", root.Transform);
-        foreach (var p in PartsOf(character))
-        {
-            Renderer(rig.Transform, p.Name, $"Images/Characters/{character}/{p.Name}",
-                new Vector3(p.JointX / PixelsPerUnit, -p.JointY / PixelsPerUnit, 0f), p.Order,
-                PivotFromTopLeft(p.PivotX, p.PivotY, p.W, p.H));
-        }
+        Rig(root.Transform, character);
         return root.AddComponent<Animator>(a => a.Controller = CharacterController(world));
     }
 
