@@ -17,6 +17,9 @@ public sealed class CookieBot
     public int RoundsSeen { get; private set; }
     public int WrongDropsPerRound { get; init; } = 2;
 
+    /// <summary>A point of the bare table between the two trays.</summary>
+    public static readonly Vector3 Table = new(0f, -0.85f, 0f);
+
     int wrongThisRound;
 
     public void PlayWholeMission(HeadlessHost host, Content_Cookie mission, float timeoutSeconds = 300f)
@@ -55,7 +58,7 @@ public sealed class CookieBot
             Vector3 target;
             var other = open.FirstOrDefault(s => CookieFixture.Shown(s) != CookieFixture.Shown(cutter));
             if (wrongThisRound == 0 && other != null) target = other.Transform.Position;
-            else target = new Vector3(7.8f, 1.2f, 0f);
+            else target = Table;
             wrongThisRound++;
             WrongDrops++;
             Drag(host, cutter.Transform.Position, target);

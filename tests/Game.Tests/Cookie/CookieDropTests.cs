@@ -63,7 +63,7 @@ public class CookieDropTests
         var m = f.StartRound(CookieFixture.ShapeMission);
         int v = m.CurrentAnswers[0];
         var cutter = where == "decoy" ? m.drags.First(d => !m.CurrentAnswers.Contains(CookieFixture.Shown(d))) : CutterFor(m, v);
-        var target = where == "table" ? new Vector3(7.8f, 1.2f, 0f) : m.slots.First(s => s.curIndex != v).Transform.Position;
+        var target = where == "table" ? CookieBot.Table : m.slots.First(s => s.curIndex != v).Transform.Position;
         var home = cutter.InitPos;
 
         f.Host.Pointer.DownWorld(new Vector2(cutter.Transform.Position.X, cutter.Transform.Position.Y));
@@ -85,6 +85,13 @@ public class CookieDropTests
         f.Host.AssertNoErrors();
     }
 
+    static IEnumerable<string> Hits(CookieFixture f, Vector3 p)
+    {
+        var l = new List<Collider2D>();
+        Physics2D.OverlapPointAll(f.Host.World, new Vector2(p.X, p.Y), l);
+        return l.Select(c => c.GameObject.Name);
+    }
+
     [Fact]
     public void A_cutter_caught_on_its_way_home_follows_the_finger_and_a_pressing_one_cannot_be_caught()
     {
@@ -93,14 +100,14 @@ public class CookieDropTests
         int v = m.CurrentAnswers[1];
         var cutter = CutterFor(m, v);
         var place = m.slots.First(s => s.curIndex == v);
-        var table = new Vector2(7.8f, 1.2f);
+        var table = new Vector2(6.8f, -0.9f); // far from the tray, so the way home is long
 
         CookieBot.Drag(f.Host, cutter.Transform.Position, new Vector3(table, 0f));
         f.Host.Advance(0.2f); // half-way home
         var p = cutter.Transform.Position;
         f.Host.Pointer.DownWorld(new Vector2(p.X, p.Y));
         f.Host.Advance(0.5f);
-        Assert.True(cutter.IsHeld);
+        Assert.True(cutter.IsHeld, $"p {p} now {cutter.Transform.Position} init {cutter.InitPos} hits {string.Join(",", Hits(f, p))}");
         Assert.Equal(p.X, cutter.Transform.Position.X, 2); // the way home stopped
         f.Host.Pointer.MoveToWorld(new Vector2(place.Transform.Position.X, place.Transform.Position.Y));
         f.Host.Pointer.Up();

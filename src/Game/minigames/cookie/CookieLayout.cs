@@ -26,10 +26,12 @@ public static class CookieLayout
     public const float FirstCutterX = -5.5f;
     public static readonly Vector2 CutterTouch = new(2.2f, 2.2f);
 
-    public static readonly Vector3 CharacterFeet = new(-7.55f, -4.75f, 0f);
-    public const float CharacterScale = 0.72f;
+    /// <summary>The character stands on the table right of the dough tray, facing the trays.</summary>
+    public static readonly Vector3 CharacterFeet = new(7.75f, -1.5f, 0f);
+    public const float CharacterScale = 1.05f;
 
-    public static readonly Vector3 SteamAt = new(0f, -0.4f, 0f);
+    /// <summary>The steam rises from the cookies' tops when the tray stands on the table.</summary>
+    public static readonly Vector3 SteamAt = new(0f, 0.5f, 0f);
 
     // Draw orders of the world pieces.
     public const int OrderBackground = -100, OrderDoughTray = -60, OrderDough = -58, OrderPlace = -56,

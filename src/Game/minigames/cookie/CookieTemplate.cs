@@ -59,7 +59,7 @@ public static class CookieTemplate
         }
 
         var steam = Steam(root.Transform);
-        var character = SceneArt.Character(root.Transform, "Character", m.Character, CookieLayout.CharacterFeet, CookieLayout.CharacterScale, CookieLayout.OrderCharacter, faceRight: true);
+        var character = SceneArt.Character(root.Transform, "Character", m.Character, CookieLayout.CharacterFeet, CookieLayout.CharacterScale, CookieLayout.OrderCharacter);
 
         var canvas = Ui.Canvas(world, "Canvas", CookieLayout.CanvasOrder, root.Transform);
         mission.io_Intro = CookieCardTemplate.Build(canvas.Transform, m, outroCard: false, root);
@@ -125,15 +125,16 @@ public static class CookieTemplate
         var world = parent.World;
         var go = new GameObject(world, "Steam", parent);
         go.Transform.LocalPosition = CookieLayout.SteamAt;
-        var steam = Puffs(go, "Images/Particles/Steam", 0.9f, 1.6f, loop: true);
+        var steam = Puffs(go, "Images/Particles/Steam", 0.7f, 1.2f, loop: true);
         foreach (float x in new[] { -3.6f, 3.6f })
         {
             var side = new GameObject(world, "Steam_" + (x < 0 ? "Left" : "Right"), go.Transform);
             side.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-            Puffs(side, "Images/Particles/Steam", 0.9f, 1.6f, loop: true);
+            Puffs(side, "Images/Particles/Steam", 0.7f, 1.2f, loop: true);
         }
         var big = new GameObject(world, "BigPuffs", go.Transform);
-        Puffs(big, "Images/Missions/Cookie/Steam", 1.6f, 2.4f, loop: false);
+        big.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        Puffs(big, "Images/Missions/Cookie/Steam", 1.3f, 1.9f, loop: false);
         return steam;
     }
 
@@ -146,17 +147,17 @@ public static class CookieTemplate
             p.PlayOnAwake = false;
             p.Loop = loop;
             p.Duration = 1f;
-            p.RateOverTime = loop ? 6f : 0f;
-            p.Bursts = loop ? new[] { new ParticleBurst(0f, 3) } : new[] { new ParticleBurst(0f, 5) };
+            p.RateOverTime = loop ? 3.5f : 0f;
+            p.Bursts = loop ? new[] { new ParticleBurst(0f, 2) } : new[] { new ParticleBurst(0f, 4) };
             p.MaxParticles = 40;
             p.StartLifetimeMin = 1.4f; p.StartLifetimeMax = 2.2f;
             p.StartSpeedMin = 0.7f; p.StartSpeedMax = 1.4f;
             p.StartSizeMin = sizeMin; p.StartSizeMax = sizeMax;
-            p.ShapeRadius = loop ? 1.6f : 4f;
+            p.ShapeRadius = loop ? 1.2f : 2.5f;
             p.ShapeAngle = 15f;
-            p.StartTint = new Color(1f, 1f, 1f, 0.85f);
+            p.StartTint = new Color(1f, 1f, 1f, 0.55f);
             p.EndTint = new Color(1f, 1f, 1f, 0f);
-            p.EndSizeMultiplier = 1.7f;
+            p.EndSizeMultiplier = 1.6f;
             p.SortingOrder = CookieLayout.OrderSteam;
         });
     }

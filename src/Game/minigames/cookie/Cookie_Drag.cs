@@ -39,6 +39,7 @@ public class Cookie_Drag : Behaviour
     bool cutting;
     Tween? moveTween;
     Tween? scaleTween;
+    int restOrder;
     readonly List<Collider2D> hits = new();
 
     SpriteRenderer? Sr => sr ??= GetComponent<SpriteRenderer>();
@@ -53,6 +54,7 @@ public class Cookie_Drag : Behaviour
     protected override void Awake()
     {
         InitPos = Transform.LocalPosition;
+        restOrder = Sr?.SortingOrder ?? 0;
         var d = GameObject.AddComponent<PointerDispatcher>();
         d.Add(PointerEventKind.Drag, OnDragCutter);
         d.Add(PointerEventKind.PointerUp, OnUpCutter);
@@ -87,6 +89,7 @@ public class Cookie_Drag : Behaviour
         }
         KillScale();
         Transform.LocalScale = Vector3.One;
+        if (moveTween is null || !moveTween.IsActive) OnTop(false);
         PlayCutterAni();
     }
 
@@ -131,6 +134,7 @@ public class Cookie_Drag : Behaviour
         if (cutting) return;
         held = true;
         KillMove(); // caught again on its way home
+        OnTop(true);
         ScaleTo(HeldScale, 0.25f);
         StopCutterAni();
     }
@@ -188,9 +192,20 @@ public class Cookie_Drag : Behaviour
     void GoHome()
     {
         KillMove();
-        moveTween = Transform.TweenLocalPosition(InitPos, HomeTime);
+        OnTop(true);
+        moveTween = Transform.TweenLocalPosition(InitPos, HomeTime).OnComplete(() => OnTop(false));
         ScaleTo(1f, 0.25f);
         PlayCutterAni();
+    }
+
+    /// <summary>
+    /// A held or travelling cutter is drawn above the others and takes the touch first, so a child who catches it
+    /// as it passes over a cutter at home gets the one that moves.
+    /// </summary>
+    void OnTop(bool on)
+    {
+        if (Sr != null) Sr.SortingOrder = on ? restOrder + 1 : restOrder;
+        if (Col != null) Col.Order = on ? 1 : 0;
     }
 
     Tween ScaleTo(float s, float time)
