@@ -15,6 +15,7 @@ public sealed class CookieBot
     public int Cuts { get; private set; }
     public int WrongDrops { get; private set; }
     public int RoundsSeen { get; private set; }
+    public readonly List<string> Missed = new();
     public int WrongDropsPerRound { get; init; } = 2;
 
     /// <summary>A point of the bare table between the two trays.</summary>
@@ -29,7 +30,7 @@ public sealed class CookieBot
         while (!ResultOpen(host))
         {
             if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}).");
+                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}). {string.Join("; ", Missed)}");
             if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
             if (!mission.isTutorial && mission.curRound > 0 && mission.curRound != lastRound)
             {
@@ -46,7 +47,8 @@ public sealed class CookieBot
     {
         if (!TraysReady(mission)) return false;
         if (ScreenTransition.Instance is { IsBlocking: true }) return false;
-        var open = mission.slots.Where(s => !s.IsSolved && s.sr_CookieGuide is { } g && g.GameObject.ActiveInHierarchy).ToList();
+        // Only what the child can see: places with an outline, cutters with a picture.
+        var open = mission.slots.Where(s => !s.IsSolved && s.sr_CookieGuide is { } g && g.GameObject.ActiveInHierarchy && CookieFixture.Shown(s) >= 0).ToList();
         if (open.Count == 0) return false;
         var ready = mission.drags.Where(d => Touchable(d)).ToList();
         if (ready.Count == 0) return false;
@@ -70,8 +72,10 @@ public sealed class CookieBot
             int want = CookieFixture.Shown(slot);
             var cutter = ready.FirstOrDefault(d => CookieFixture.Shown(d) == want);
             if (cutter is null) continue;
-            Drag(host, cutter.Transform.Position, slot.Transform.Position);
+            var from = cutter.Transform.Position;
+            Drag(host, from, slot.Transform.Position);
             Cuts++;
+            if (!cutter.IsCutting) Missed.Add($"cutter {CookieFixture.Shown(cutter)} from {from} to slot {slot.curIndex} at {slot.Transform.Position}: cutter now {cutter.Transform.Position} held {cutter.IsHeld} round {mission.curRound} t {host.World.Time.TimeAsDouble:0.00}");
             return true;
         }
         return false;
@@ -87,7 +91,7 @@ public sealed class CookieBot
 
     static bool Touchable(Cookie_Drag d)
     {
-        if (!d.GameObject.ActiveInHierarchy || d.IsCutting || d.IsHeld) return false;
+        if (!d.GameObject.ActiveInHierarchy || d.IsCutting || d.IsHeld || CookieFixture.Shown(d) < 0) return false;
         var col = d.GetComponent<BoxCollider2D>();
         if (col is null || !col.Enabled) return false;
         return Vector3.Distance(d.Transform.LocalPosition, d.InitPos) < 1e-3f; // not on its way home

@@ -57,7 +57,7 @@ public class CookieTutorialTests
     }
 
     [Fact]
-    public void A_second_play_goes_straight_to_the_intro()
+    public void A_second_play_goes_straight_to_the_intro_where_nothing_can_be_cut_yet()
     {
         using var f = new CookieFixture(seed: 42, tutorialSeen: false);
         var first = f.Start(CookieFixture.NumberMission);
@@ -66,6 +66,17 @@ public class CookieTutorialTests
         f.Host.Step();
         var again = f.Start(CookieFixture.NumberMission);
         Assert.False(again.isTutorial);
-        Assert.True(again.tutorialMng is null || again.tutorialMng.IsDestroyed || !again.tutorialMng.GameObject.ActiveSelf);
+        f.Host.Step();
+        Assert.True(again.tutorialMng is null || again.tutorialMng.IsDestroyed);
+
+        // Behind the intro card the pieces have no values yet: a drag cuts nothing.
+        f.Host.Advance(0.5f);
+        Assert.Equal(0, again.curRound);
+        CookieBot.Drag(f.Host, again.drags[0].Transform.Position, again.slots[0].Transform.Position);
+        f.Host.Advance(1f);
+        Assert.All(again.slots, s => Assert.False(s.IsSolved));
+        Assert.False(f.Host.Audio.WasPlayed(Cookie_Drag.CutSoundPath));
+        f.Host.RunUntil(() => again.curRound == 1, 20f, "the first round");
+        f.Host.AssertNoErrors();
     }
 }

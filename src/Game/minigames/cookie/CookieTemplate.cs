@@ -54,7 +54,9 @@ public static class CookieTemplate
             var go = new GameObject(world, "Cutter_" + k, cutterTray.Transform);
             go.Transform.LocalPosition = CookieLayout.CutterAt(k);
             go.AddComponent<SpriteRenderer>(r => r.SortingOrder = CookieLayout.OrderCutter);
-            go.AddComponent<BoxCollider2D>(b => b.Size = CookieLayout.CutterTouch / CookieLayout.CutterTrayScale);
+            // Untouchable until a round or a tutorial step gives it a value: during the intro card the cutters and
+            // places still hold the template's value 0, and a blank cutter must not cut a blank place.
+            go.AddComponent<BoxCollider2D>(b => { b.Size = CookieLayout.CutterTouch / CookieLayout.CutterTrayScale; b.Enabled = false; });
             drags.Add(go.AddComponent<Cookie_Drag>(d => d.ps_Effects = new[] { sparkle, stars }));
         }
 
