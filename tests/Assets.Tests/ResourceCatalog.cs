@@ -122,6 +122,14 @@ public static class ResourceCatalog
     public static IEnumerable<string> IngredientPictures =>
         Ingredients.SelectMany(n => new[] { $"Images/Food_Ingredients/{n}", $"Images/Food_Ingredients/{n}_Line" });
 
+    /// <summary>The cookie mission's own scene pieces: the kitchen, both trays, the dough sheet, the oven and its steam.</summary>
+    public static readonly string[] CookieMissionPictures =
+    {
+        "Images/Missions/Cookie/Background", "Images/Missions/Cookie/DoughTray", "Images/Missions/Cookie/Dough",
+        "Images/Missions/Cookie/CutterTray", "Images/Missions/Cookie/Oven", "Images/Missions/Cookie/Steam",
+        "Images/Particles/Steam",
+    };
+
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
@@ -133,6 +141,7 @@ public static class ResourceCatalog
         ["narration ko"] = Narration("ko").ToArray(),
         ["pictures Shapes_Numbers"] = ShapesNumbersPictures.ToArray(),
         ["pictures Cookies"] = CookiePictures.ToArray(),
+        ["pictures cookie mission"] = CookieMissionPictures,
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
     };

@@ -26,6 +26,8 @@ public class CookieBotTests
 
         var said = f.Host.Audio.Voices.Select(v => v.ClipPath).ToList();
         f.Host.AssertNoErrors();
+        // Every picture and sound the mission asked for was there (a missing one is logged as a warning).
+        Assert.Empty(f.Host.Log.Warnings.Select(w => w.Message));
         if (!sound)
         {
             // The sound switch is off: the mission ran its whole course in silence.

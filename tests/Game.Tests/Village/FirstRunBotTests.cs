@@ -59,7 +59,7 @@ public class FirstRunBotTests
                 Assert.True(++guard < 30, "the second hatch takes too long");
                 if (p.Egg.heartQty.Quantity > 0 && p.Egg.curEggHP > 0) { bot.TapEgg(); continue; }
                 if (p.Egg.curEggHP <= 0) { host.Advance(1f); continue; }
-                bot.StartMissionFromList(bot.MissionsPlayed % 3);
+                bot.StartMissionFromList(bot.MissionsPlayed % p.MissionButtons.Count); // trains, then a cookie mission
                 bot.PlayMissionAndGoHome();
             }
             host.Advance(1.5f); // the flight
@@ -71,6 +71,7 @@ public class FirstRunBotTests
             Assert.Equal(EggManager.MaxHP, LocalSaveData.Instance.Get_Main_EggHP());
             Assert.True(LocalSaveData.Instance.Get_PolicyCheck());
             Assert.Equal(5, bot.MissionsPlayed);
+            Assert.Contains("Cookie_Number", bot.Played);
             AssertOnlyTheOfflineError(host);
         }
 

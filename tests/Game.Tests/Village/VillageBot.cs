@@ -80,6 +80,9 @@ public sealed class VillageBot
         Host.Pointer.ClickUi(P.TutorialPlayButton.GameObject);
     }
 
+    /// <summary>The missions played, by their tutorial names, in order.</summary>
+    public readonly List<string> Played = new();
+
     public ContentSystemTemplate.ContentSystem WaitForMission()
     {
         Host.RunUntil(() => P.Main.curContent != null && !P.Fade.IsBlocking, 5f, "a mission starts");
@@ -89,7 +92,9 @@ public sealed class VillageBot
     /// <summary>Plays the running mission to its result and goes home.</summary>
     public void PlayMissionAndGoHome()
     {
-        switch (WaitForMission())
+        var running = WaitForMission();
+        Played.Add(running.Tutorial_ID);
+        switch (running)
         {
             case Content_Train train: new TrainBot().PlayWholeMission(Host, train); break;
             case Content_Cookie cookie: new CookieBot().PlayWholeMission(Host, cookie); break;
@@ -103,11 +108,17 @@ public sealed class VillageBot
         Host.Step();
     }
 
-    /// <summary>Starts a mission from the lobby's mission list (one of those the list shows without scrolling).</summary>
+    /// <summary>Starts a mission from the lobby's mission list; past the first three the list is swiped to its far end first.</summary>
     public void StartMissionFromList(int index)
     {
         Host.Pointer.ClickUi(P.MissionsButton.GameObject);
         Assert.True(P.Missions.IsOpened);
+        if (index >= 3)
+        {
+            Host.Advance(0.6f);
+            Host.Pointer.DragCanvas(new System.Numerics.Vector2(1500f, 500f), new System.Numerics.Vector2(200f, 500f), 0.5f);
+            Host.Advance(1f);
+        }
         Host.Pointer.ClickUi(P.MissionButtons[index].GameObject);
     }
 
