@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// The cookie missions: one cuts number cookies, one shape cookies. Each entry names its template, its character
-/// (picture and voice) and what it asks; <see cref="Build"/> makes the templates and <see cref="ListEntries"/> gives
+/// (picture and voice), what it asks and the cutter shown as its badge in the mission list; <see cref="Build"/> makes the templates and <see cref="ListEntries"/> gives
 /// each one's picture and badge for the mission list.
 /// </summary>
 public static class CookieMissions
@@ -11,12 +11,10 @@ public static class CookieMissions
 
     public static readonly Setup[] Missions =
     {
-        new("Cookie_Number", "Chick", Narration.Character.Nabi, Content_Cookie.Quiz_Type.Number, "Images/Shapes_Numbers/Img_Number_5"),
-        new("Cookie_Shape", "Puppy", Narration.Character.Kemi, Content_Cookie.Quiz_Type.Shape, "Images/Shapes_Numbers/Img_Shape_Circle"),
+        new("Cookie_Number", "Chick", Narration.Character.Nabi, Content_Cookie.Quiz_Type.Number, "Images/Cookies/Img_CookieCutter_5"),
+        new("Cookie_Shape", "Puppy", Narration.Character.Kemi, Content_Cookie.Quiz_Type.Shape, "Images/Cookies/Img_CookieCutter_Star"),
     };
 
-    /// <summary>The picture of a cookie mission's button in the mission list.</summary>
-    public const string Icon = "Images/Missions/Cookie/Oven";
     public const string IconCookieNumber = "Images/Cookies/Img_CookieCutter_Bake_3";
     public const string IconCookieShape = "Images/Cookies/Img_CookieCutter_Bake_Heart";
 
