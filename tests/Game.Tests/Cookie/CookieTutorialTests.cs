@@ -43,8 +43,10 @@ public class CookieTutorialTests
         f.Host.Advance(1.2f);
         Assert.True(m.slots.All(s => s.IsSolved));
         Assert.Equal(2, m.tutorialMng.curIndex);
-        // The trays did not move for the tutorial's last cut: the tutorial reports, it does not bake.
+        // The trays did not move for the tutorial's last cut: the tutorial reports, it does not bake; and with
+        // nothing left to cut the cutters rest until the first round.
         Assert.Equal(Content_Cookie.DoughTrayCutY, m.tf_doughtray.LocalPosition.Y, 3);
+        Assert.All(m.drags, d => Assert.False(d.GetComponent<BoxCollider2D>()!.Enabled));
 
         var mng = m.tutorialMng;
         f.Host.Advance(2.5f); // 1.5 s, then the screen fade

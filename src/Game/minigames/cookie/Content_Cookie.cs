@@ -203,17 +203,25 @@ public class Content_Cookie : ContentSystem
         if (isTutorial)
         {
             tutorialMng?.Check();
+            // With every place cut the tutorial round has nothing left to cut: the cutters rest until the first
+            // round, instead of drawing an encouraging line from a child who plays with them behind the intro card.
+            if (AllCut()) foreach (var d in drags) if (d.IsAlive()) d.EnableCollider(false);
             return;
         }
-        if (baking) return;
-        foreach (var s in slots)
-            if (!s.IsSolved) return;
+        if (baking || !AllCut()) return;
 
         baking = true;
         MoveTray(tf_doughtray, DoughTrayTableY, 0.5f);
         MoveTray(tf_cuttertray, CutterTrayAwayY, 0.25f);
         MoveTray(tf_oven, ovenBakeY, 0.5f);
         Invoke(nameof(PlayBakeAnimation), BakeDelay);
+    }
+
+    bool AllCut()
+    {
+        foreach (var s in slots)
+            if (s.IsAlive() && !s.IsSolved) return false;
+        return true;
     }
 
     public void PlayBakeAnimation()
