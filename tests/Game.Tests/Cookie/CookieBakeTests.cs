@@ -108,4 +108,25 @@ public class CookieBakeTests
         f.Host.RunUntil(() => f.Result.IsOpened, 20f, "the result panel");
         f.Host.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(0.2f)] // a cutter still pressing into the last place
+    [InlineData(1.8f)] // the tray on its way into the oven
+    [InlineData(3.5f)] // the cookies out, the next round pending
+    public void Leaving_in_the_middle_of_the_last_cut_or_the_bake_leaves_nothing_running(float after)
+    {
+        using var f = new CookieFixture(seed: 34);
+        var m = f.StartRound();
+        CutAll(f, m, leave: 1);
+        var last = m.slots.Single(s => !s.IsSolved);
+        var d = m.drags.First(x => CookieFixture.Shown(x) == last.curIndex);
+        CookieBot.Drag(f.Host, d.Transform.Position, last.Transform.Position);
+        f.Host.Advance(after);
+        EngineObject.Destroy(m.GameObject); // the child quits
+        f.Host.Advance(10f);
+        Assert.True(m.IsDestroyed);
+        Assert.False(f.Result.IsOpened);
+        Assert.Empty(f.Host.World.Scene.FindObjectsOfType<Cookie_Drag>());
+        f.Host.AssertNoErrors();
+    }
 }
