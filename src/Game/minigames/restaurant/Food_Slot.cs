@@ -51,7 +51,10 @@ public class Food_Slot : Behaviour
         MaxQuantity = max;
         curType = type;
         if (sr_Count != null)
+        {
+            sr_Count.GameObject.SetActive(true);
             sr_Count.Sprite = World.Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, countimgpath, max));
+        }
         // A cheer still pending from the last round belongs to that round.
         GuestWaits();
         SetCurrent(0, false);

@@ -12,8 +12,8 @@ public static class RestaurantLayout
     public const float GuestY = 1.55f;
     public const float GuestScale = 0.72f;
     public const float PlateY = 0.02f;
-    public const float PlateScale = 1.12f;
-    public static readonly Vector2 PlateTouch = new(4.5f, 2.6f);
+    public const float PlateScale = 1.25f;
+    public static readonly Vector2 PlateTouch = new(4.9f, 2.7f);
     public static readonly Vector2 PlateTouchOffset = new(0f, 0.35f);
     public static readonly Vector3 BubbleOffset = new(1.75f, 2.55f, 0f);
     public const float BubbleScale = 0.78f;
@@ -30,12 +30,12 @@ public static class RestaurantLayout
     public static readonly Vector3 CharacterFeet = new(-7.55f, -4.75f, 0f);
     public const float CharacterScale = 0.85f;
 
-    /// <summary>Foods are drawn from 256 px pictures; on a plate they lie 0.8 units apart.</summary>
-    public const float FoodScale = 0.34f;
-    public const float FoodSpacing = 0.8f;
+    /// <summary>Foods are drawn from 256 px pictures; on a plate they lie 0.88 units apart.</summary>
+    public const float FoodScale = 0.4f;
+    public const float FoodSpacing = 0.88f;
     public const float FoodRows = 0.32f;
     public const float TrayFoodScale = 0.3f;
-    public static readonly Vector2 FoodTouch = new(1.0f, 1.0f);
+    public static readonly Vector2 FoodTouch = new(1.1f, 1.1f);
     public static readonly Vector2 TrayTouch = new(4.1f, 1.6f);
 
     /// <summary>Guest x positions for a row of two or three tables.</summary>

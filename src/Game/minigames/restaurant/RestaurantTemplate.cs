@@ -39,8 +39,10 @@ public static class RestaurantTemplate
             seat.Transform.LocalPosition = new Vector3(xs[i], 0f, 0f);
             var guest = RestaurantGuestTemplate.Build(seat.Transform, "Guest", g.Picture, new Vector3(0f, L.GuestY, 0f), L.GuestScale, L.OrderGuest);
             SceneArt.Renderer(seat.Transform, "Table", "Images/Missions/Restaurant/Table", new Vector3(0f, L.TableY, 0f), L.OrderTable, scale: L.TableScale);
-            var bubble = SceneArt.Renderer(seat.Transform, "Bubble", "Images/Missions/Restaurant/CountBubble", L.BubbleOffset, L.OrderBubble, scale: L.BubbleScale);
-            var count = SceneArt.Renderer(bubble.Transform, "Count", null, new Vector3(0f, 0.18f, 0f), L.OrderCount, scale: L.CountScale / L.BubbleScale);
+            // The bubble hangs under the count picture, so it shows only once a round has set the count.
+            var count = SceneArt.Renderer(seat.Transform, "Count", null, L.BubbleOffset + new Vector3(0f, 0.14f, 0f), L.OrderCount, scale: L.CountScale);
+            SceneArt.Renderer(count.Transform, "Bubble", "Images/Missions/Restaurant/CountBubble", new Vector3(0f, -0.14f / L.CountScale, 0f), L.OrderBubble, scale: L.BubbleScale / L.CountScale);
+            count.GameObject.SetActive(false);
             var plate = SceneArt.Renderer(seat.Transform, "Plate", "Images/Missions/Restaurant/Plate", new Vector3(0f, L.PlateY, 0f), L.OrderPlate, scale: L.PlateScale);
             plate.GameObject.AddComponent<BoxCollider2D>(b => { b.Size = L.PlateTouch / L.PlateScale; b.Offset = L.PlateTouchOffset / L.PlateScale; });
             slots.Add(plate.GameObject.AddComponent<Food_Slot>(s =>

@@ -37,7 +37,7 @@ public static class RestaurantTutorialTemplate
         const string dir = RestaurantGuestTemplate.Dir;
         var rt = Ui.Stretch(canvas, "TutorialStep_" + index);
         rt.GameObject.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        Ui.Backdrop(rt, "Dim", new Color(0.10f, 0.12f, 0.25f, 0.55f));
+        Ui.Backdrop(rt, "Dim", new Color(0.10f, 0.12f, 0.25f, 0.72f));
 
         Ui.Image(rt, "Guest", $"{dir}/Guest_{s.Guest}_Normal", Ui.Center, PlatePos + new Vector2(0f, 300f), new Vector2(320f, 410f));
         Ui.Image(rt, "Table", $"{dir}/Table", Ui.Center, PlatePos + new Vector2(0f, -40f), new Vector2(560f, 216f));
