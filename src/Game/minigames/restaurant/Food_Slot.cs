@@ -30,7 +30,7 @@ public class Food_Slot : Behaviour
     public const float CountDelay = 0.3f;
     public const int RowSize = 5;
 
-    public static string countimgpath = "Images/Shapes_Numbers/Img_Number_{0}";
+    public static readonly string countimgpath = "Images/Shapes_Numbers/Img_Number_{0}";
 
     public SpriteRenderer? sr_Count;
     public int MaxQuantity = 5;
