@@ -14,6 +14,8 @@ public static class Runner
 
     public static int Run(AppOptions options)
     {
+        // The window is opened in a child process, so a crash inside the native window start can be caught and retried.
+        if (!options.Headless && WindowSupervisor.Wanted) return WindowSupervisor.Run();
         ReplayScript? replay = null;
         if (options.ReplayPath is { } rp)
         {
@@ -90,6 +92,7 @@ public static class Runner
                 frames++;
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;
                 window.Frame(shoot ? options.ScreenshotPath : null);
+                if (frames == 1) WindowSupervisor.MarkStarted();
                 bench?.EndFrame();
                 if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
             }
