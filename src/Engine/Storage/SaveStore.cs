@@ -305,7 +305,7 @@ public sealed class SaveStore
     string? Parse(ReadOnlyMemory<byte> bytes, out int dropped)
     {
         dropped = 0;
-        if (bytes.IsEmpty) return "it is empty";
+        if (bytes.IsEmpty) return "it is empty, or not a plain file (a FIFO or a device reports no length and is not opened)";
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes); }
         catch (JsonException ex) { return "it is not readable JSON: " + ex.Message; }
