@@ -19,7 +19,7 @@ public sealed class TraceScene : IDisposable
 
     public TraceScene(TraceFigure figure, TraceFigureVariant variant = TraceFigureVariant.Sprite,
                       TracePainter.Quality quality = TracePainter.Quality.High, bool touch = false, Action<TraceInput>? setup = null,
-                      int pictureSize = PictureSize)
+                      int pictureSize = PictureSize, Texture2D? picture = null, Texture2D? brush = null)
     {
         Host = new HeadlessHost(seed: 5);
         var cam = new GameObject(Host.World, "Main Camera") { Tag = Camera.MainCameraTag };
@@ -27,17 +27,22 @@ public sealed class TraceScene : IDisposable
         cam.AddComponent<Camera>();
         Host.Pointer.AsTouch = touch;
         Figure = figure;
-        Picture = TraceStrokePicture.Draw(figure, pictureSize, pictureSize, 8f, new Color(1f, 0.8f, 0.9f, 1f), new Color(0.6f, 0.3f, 0.4f, 1f), "picture");
-        Parts = TraceFigureBuilder.Build(Host.World, figure, variant, Picture, Brush(), quality: quality);
+        Picture = picture ?? TraceStrokePicture.Draw(figure, pictureSize, pictureSize, 8f, new Color(1f, 0.8f, 0.9f, 1f), new Color(0.6f, 0.3f, 0.4f, 1f), "picture");
+        Parts = TraceFigureBuilder.Build(Host.World, figure, variant, Picture, brush ?? Brush(), quality: quality);
         setup?.Invoke(Parts.Input);
         Host.Step();
     }
 
+    /// <summary>A figure of the game with its committed stroke picture and the game's brush.</summary>
     public static TraceScene FromAssets(string name, TraceFigureVariant variant = TraceFigureVariant.Sprite)
     {
         using var probe = new HeadlessHost();
         var figure = TraceFigure.Load(probe.World, "Traces/" + name) ?? throw new InvalidOperationException($"No figure {name}");
-        return new TraceScene(figure, variant);
+        var picture = TraceFigureBuilder.LoadPicture(probe.World, figure) ?? throw new InvalidOperationException($"No picture for {name}");
+        var brush = TraceFigureBuilder.LoadBrush(probe.World) ?? throw new InvalidOperationException("No brush");
+        picture.EnsurePixels();
+        brush.EnsurePixels();
+        return new TraceScene(figure, variant, picture: picture, brush: brush);
     }
 
     /// <summary>A 16 px white brush, solid to 6 px from its centre and soft to 8 px.</summary>

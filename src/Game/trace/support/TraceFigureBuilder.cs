@@ -29,6 +29,37 @@ public sealed record TraceFigureParts(
 public static class TraceFigureBuilder
 {
     public const float CanvasPixelsPerUnit = 100f;
+    /// <summary>The soft round brush every figure of the game stamps with.</summary>
+    public const string BrushPath = "Images/Brush/SoftRound";
+
+    /// <summary>The stroke picture of a figure (the PNG beside its file), or null with a log line.</summary>
+    public static Texture2D? LoadPicture(World world, TraceFigure figure)
+    {
+        RenderingFacility.Get(world);
+        var tex = figure.Path.Length > 0 ? world.Resources.Load<Texture2D>(figure.Path) : null;
+        if (tex is null) world.Log.Warning($"Trace figure \"{figure.Name}\" has no stroke picture at \"{figure.Path}\"");
+        return tex;
+    }
+
+    /// <summary>The game's brush texture, or null with a log line.</summary>
+    public static Texture2D? LoadBrush(World world)
+    {
+        RenderingFacility.Get(world);
+        var tex = world.Resources.Load<Texture2D>(BrushPath);
+        if (tex is null) world.Log.Warning($"The trace brush \"{BrushPath}\" is not among the assets");
+        return tex;
+    }
+
+    /// <summary>Loads a figure by path with its picture and the brush and builds it; null (logged) when any is missing.</summary>
+    public static TraceFigureParts? Load(World world, string path, TraceFigureVariant variant, Transform? parent = null, Vector3? position = null)
+    {
+        var figure = TraceFigure.Load(world, path);
+        if (figure is null) return null;
+        var picture = LoadPicture(world, figure);
+        var brush = LoadBrush(world);
+        if (picture is null || brush is null) return null;
+        return Build(world, figure, variant, picture, brush, parent, position);
+    }
 
     public static TraceFigureParts Build(World world, TraceFigure figure, TraceFigureVariant variant, Texture2D picture, Texture2D brush,
                                          Transform? parent = null, Vector3? position = null, TracePainter.Quality quality = TracePainter.Quality.High)
@@ -68,7 +99,7 @@ public static class TraceFigureBuilder
         bsr.Color = new Color(1f, 1f, 1f, 0.9f);
         bsr.SortingOrder = 20;
         brush.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        return Wire(world, figure, root, pic, container, brush.Transform, brushTex, quality, null, null, new Vector2(0.8f, 0.8f), 1f);
+        return Wire(world, figure, root, pic, container, brush.Transform, brushTex, quality, null, null, new Vector2(0.8f, 0.8f), 1f, 1f);
     }
 
     static TraceFigureParts BuildOnCanvas(World world, TraceFigure figure, Texture2D picture, Texture2D brushTex,
@@ -103,13 +134,14 @@ public static class TraceFigureBuilder
         bimg.RaycastTarget = false;
         var scaleNow = canvasGo.Transform.LocalScale.X;
         var parts = Wire(world, figure, figureGo, pic, container, brush.Transform, brushTex, quality, canvas, figureGo,
-                         new Vector2(80f, 80f) * scaleNow, CanvasPixelsPerUnit * scaleNow);
+                         new Vector2(80f, 80f) * scaleNow, CanvasPixelsPerUnit * scaleNow,
+                         CanvasPixelsPerUnit * figure.Size.X / picture.Width);
         return parts;
     }
 
     static TraceFigureParts Wire(World world, TraceFigure figure, GameObject root, GameObject pic, GeometryContainer container, Transform brush,
                                  Texture2D brushTex, TracePainter.Quality quality, Canvas? canvas, GameObject? scalerObject, Vector2 extraBounds,
-                                 float traceUnitsPerFigureUnit)
+                                 float traceUnitsPerFigureUnit, float imagePixelsPerPicturePixel)
     {
         var painter = root.AddComponent<TracePainter>(p =>
         {
@@ -117,7 +149,8 @@ public static class TraceFigureBuilder
             p.TraceObject = pic.Transform;
             p.BrushObject = brush;
             p.BrushTexture = brushTex;
-            p.BrushScale = new Vector2(figure.BrushScale, figure.BrushScale);
+            // The stamp covers the same share of the figure whether the image is measured in picture or canvas pixels.
+            p.BrushScale = new Vector2(figure.BrushScale, figure.BrushScale) * imagePixelsPerPicturePixel;
             p.BrushExtraBounds = extraBounds;
         });
         container.UpdateSegments();
