@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Localization;
 using Engine.Testing;
@@ -21,21 +20,20 @@ public class CookieRoadTests
         LocalSaveData.Instance.Set_AudioFXState(sound);
         LocalSaveData.Instance.Set_BGMState(sound);
         var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.canvasBackground!.RaycastTarget && p.Splash.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
         host.Step();
         return p;
     }
 
     static int IndexOf(GameScene.Parts p, string id) => p.Main.contentlist.FindIndex(t => t.Name == id);
 
-    /// <summary>Opens the mission list, swipes it to its far end where the cookie missions are, and taps one.</summary>
+    /// <summary>Opens the mission list, swipes it along until the mission's button shows, and taps it.</summary>
     static void TapMission(HeadlessHost host, GameScene.Parts p, int index)
     {
-        p.Missions.Open();
+        p.MissionList.Panel.Open();
         host.Advance(0.6f);
-        host.Pointer.DragCanvas(new Vector2(1500f, 500f), new Vector2(200f, 500f), 0.5f);
-        host.Advance(1f);
-        host.Pointer.ClickUi(p.MissionButtons[index].GameObject);
+        VillageBot.ShowMissionButton(host, p, index);
+        host.Pointer.ClickUi(p.MissionList.Buttons[index].GameObject);
     }
 
     [Theory]
@@ -47,13 +45,13 @@ public class CookieRoadTests
         var p = Start(host, language, sound);
         int index = IndexOf(p, id);
         Assert.True(index >= 0, $"{id} is in the mission list");
-        Assert.NotNull(p.MissionButtons[index].Transform.Find("Badge"));
+        Assert.NotNull(p.MissionList.Buttons[index].Transform.Find("Badge"));
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
 
         for (int play = 0; play < 2; play++)
         {
             TapMission(host, p, index);
-            host.RunUntil(() => p.Main.curContent is Content_Cookie && !p.Fade.IsBlocking, 5f, "the mission");
+            host.RunUntil(() => p.Main.curContent is Content_Cookie && !p.Fade.Transition.IsBlocking, 5f, "the mission");
             var m = (Content_Cookie)p.Main.curContent!;
             Assert.Equal(id, m.Tutorial_ID);
             Assert.Equal(play == 0, m.isTutorial); // the tutorial comes once
@@ -63,11 +61,11 @@ public class CookieRoadTests
             Assert.Equal(3, bot.RoundsSeen);
             Assert.Equal((play == 0 ? 2 : 0) + 18, bot.Cuts);
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.text_currentHeartCount!.Content);
+            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
 
-            host.Pointer.ClickUi(FindButton(p.Result.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.IsBlocking, 5f, "home");
-            Assert.True(p.Village.GameObject.ActiveSelf);
+            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
+            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
         Assert.Equal(sound, host.Audio.WasPlayed($"Audios/Narrations/{language}/Contents/{id}_Outro"));
@@ -84,7 +82,7 @@ public class CookieRoadTests
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
         for (int play = 1; play <= 16 && !(drawn.Contains("Cookie_Number") && drawn.Contains("Cookie_Shape") && play > 3); play++)
         {
-            host.RunUntil(() => p.Main.curContent != null && !p.Fade.IsBlocking, 5f, "a mission");
+            host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "a mission");
             var m = p.Main.curContent!;
             drawn.Add(m.Tutorial_ID);
             switch (m)
@@ -94,7 +92,7 @@ public class CookieRoadTests
                 default: throw new InvalidOperationException($"No bot for {m.GetType().Name}.");
             }
             Assert.Equal(hearts + play, LocalSaveData.Instance.Get_Main_HeartQty());
-            host.Pointer.ClickUi(FindButton(p.Result.GameObject, "Btn_Next"));
+            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
         }
         Assert.Contains("Cookie_Number", drawn);
         Assert.Contains("Cookie_Shape", drawn);

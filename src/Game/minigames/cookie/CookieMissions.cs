@@ -21,19 +21,19 @@ public static class CookieMissions
     public static List<GameObject> Build(World world)
     {
         var list = new List<GameObject>(Missions.Length);
-        foreach (var m in Missions) list.Add(CookieTemplate.Build(world, m));
+        foreach (var m in Missions) list.Add(CookieMissionTemplate.Build(world, m).Root);
         return list;
     }
 
     /// <summary>Each template with the picture of its button (a baked cookie) and its badge (what it asks).</summary>
-    public static List<(GameObject Template, string IconPath, string BadgePath)> ListEntries(World world)
+    public static List<MissionEntry> ListEntries(World world)
     {
         var templates = Build(world);
-        var list = new List<(GameObject, string, string)>(templates.Count);
+        var list = new List<MissionEntry>(templates.Count);
         for (int i = 0; i < templates.Count; i++)
         {
             var m = Missions[i];
-            list.Add((templates[i], m.Type == Content_Cookie.Quiz_Type.Number ? IconCookieNumber : IconCookieShape, m.Badge));
+            list.Add(new MissionEntry(templates[i], m.Type == Content_Cookie.Quiz_Type.Number ? IconCookieNumber : IconCookieShape, m.Badge));
         }
         return list;
     }

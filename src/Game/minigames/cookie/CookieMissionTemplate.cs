@@ -9,11 +9,14 @@ using Engine.World2D;
 /// the cutter tray with six cutters, the sparkles of a cut, the steam of the baked cookies, the character, the
 /// intro and outro cards and the tutorial. An inactive hierarchy the flow instantiates into its content area.
 /// </summary>
-public static class CookieTemplate
+public static class CookieMissionTemplate
 {
+    /// <summary>The template's root and its mission behaviour.</summary>
+    public sealed record Parts(GameObject Root, Content_Cookie Mission);
+
     const string Art = "Images/Missions/Cookie";
 
-    public static GameObject Build(World world, CookieMissions.Setup m)
+    public static Parts Build(World world, CookieMissions.Setup m)
     {
         RenderingFacility.Get(world);
         var root = GameObject.CreateTemplate(world, m.Id);
@@ -76,7 +79,7 @@ public static class CookieTemplate
         mission.tf_oven = oven.Transform;
         mission.ps_Steam = steam;
         mission.anim_character = character;
-        return root;
+        return new Parts(root, mission);
     }
 
     /// <summary>A dough place: its four pictures on top of each other, the drop area on the place itself.</summary>
