@@ -22,16 +22,16 @@ public static class SkewerLayout
     public const float TagScale = 0.8f;
     public const float TagNumberScale = 0.36f;
 
-    public const float PieceScale = 0.62f;
-    public static Vector3 PieceHome(int k) => new(-4.6f + 1.95f * k, k % 2 == 0 ? -2.35f : -3.15f, 0f);
+    public const float PieceScale = 0.66f;
+    public static Vector3 PieceHome(int k) => new(-4.6f + 1.95f * k, k % 2 == 0 ? -1.95f : -2.9f, 0f);
     /// <summary>A piece's tag (local to the piece, so in its own scale).</summary>
-    public static readonly Vector3 PieceTag = new(0f, -2.15f, 0f);
-    public const float PieceTagScale = 1.3f;
+    public static readonly Vector3 PieceTag = new(0f, -1.7f, 0f);
+    public const float PieceTagScale = 1.2f;
     public static readonly Vector2 PieceCollider = new(2.6f, 3.6f);
-    public static readonly Vector2 PieceColliderOffset = new(0f, -0.55f);
+    public static readonly Vector2 PieceColliderOffset = new(0f, -0.45f);
 
-    public static readonly Vector3 CharacterFeet = new(-7.0f, -4.8f, 0f);
-    public const float CharacterScale = 0.7f;
+    public static readonly Vector3 CharacterFeet = new(-7.1f, -4.7f, 0f);
+    public const float CharacterScale = 0.8f;
 
     /// <summary>The skewer panel on the canvas: its picture at native size (1500 x 320), scaled down, at the top.</summary>
     public static readonly Vector2 PanelPos = new(0f, -115f);
