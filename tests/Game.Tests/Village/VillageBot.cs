@@ -80,17 +80,21 @@ public sealed class VillageBot
         Host.Pointer.ClickUi(P.TutorialPlayButton.GameObject);
     }
 
-    public Content_Train WaitForMission()
+    public ContentSystemTemplate.ContentSystem WaitForMission()
     {
         Host.RunUntil(() => P.Main.curContent != null && !P.Fade.IsBlocking, 5f, "a mission starts");
-        return Assert.IsType<Content_Train>(P.Main.curContent);
+        return P.Main.curContent!;
     }
 
     /// <summary>Plays the running mission to its result and goes home.</summary>
     public void PlayMissionAndGoHome()
     {
-        var mission = WaitForMission();
-        new TrainBot().PlayWholeMission(Host, mission);
+        switch (WaitForMission())
+        {
+            case Content_Train train: new TrainBot().PlayWholeMission(Host, train); break;
+            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(Host, skewer); break;
+            case var other: throw new InvalidOperationException($"The bot cannot play the mission '{other.Name}'.");
+        }
         MissionsPlayed++;
         var home = P.Result.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
         Host.RunUntil(() => P.Result.IsOpened && P.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
