@@ -126,6 +126,19 @@ public class SkewerRoundTests
     }
 
     [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void The_skewer_panel_shows_during_the_rounds_only_when_the_template_asks(bool showpanel, float alpha)
+    {
+        using var f = new SkewerFixture(seed: 5);
+        var m = f.Start(0);
+        m.showpanel = showpanel;
+        m.canvasGroup_Panel!.Alpha = 0.5f;
+        m.Start_Content();
+        Assert.Equal(alpha, m.canvasGroup_Panel.Alpha);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(9)]
     [InlineData(-2)]
