@@ -2,7 +2,7 @@ using Engine;
 
 public static partial class GameScene
 {
-    /// <summary>The train missions, each shown in the list as the engine with a badge of what it asks, then the skewer missions.</summary>
+    /// <summary>The train, restaurant and skewer missions, each shown in the list with a badge of what it asks.</summary>
     static partial void AddMissions(World world, List<Mission> list)
     {
         var templates = TrainMissions.Build(world);
@@ -17,6 +17,7 @@ public static partial class GameScene
             };
             list.Add(new Mission(templates[i], "Images/Missions/Train/Engine", badge));
         }
-        Content.Skewer.SkewerMissions.AddTo(world, list);
+        list.AddRange(RestaurantMissions.ListEntries(world));
+        list.AddRange(Content.Skewer.SkewerMissions.ListEntries(world));
     }
 }

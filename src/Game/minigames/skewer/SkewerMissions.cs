@@ -32,11 +32,13 @@ public static class SkewerMissions
     /// <summary>The picture of the skewer missions' button in the mission list.</summary>
     public const string Icon = "Images/Food_Ingredients/Img_Mushroom";
 
-    /// <summary>Adds every skewer mission to the game's mission list, as the mushroom with the badge of what it asks.</summary>
-    public static void AddTo(World world, List<GameScene.Mission> list)
+    /// <summary>Every skewer mission's entry in the game's mission list: the mushroom with the badge of what it asks.</summary>
+    public static List<GameScene.Mission> ListEntries(World world)
     {
         var templates = Build(world);
+        var list = new List<GameScene.Mission>(templates.Count);
         for (int i = 0; i < templates.Count; i++) list.Add(new GameScene.Mission(templates[i], Icon, Missions[i].Badge));
+        return list;
     }
 
     public static List<GameObject> Build(World world)
