@@ -126,7 +126,7 @@ public static class ResourceCatalog
     public static readonly string[] SkewerPictures =
     {
         "Images/Missions/Skewer/Background", "Images/Missions/Skewer/Stick", "Images/Missions/Skewer/Tag",
-        "Images/Missions/Skewer/Panel", "Images/Missions/Skewer/Check",
+        "Images/Missions/Skewer/Panel", "Images/Missions/Skewer/Check", "Images/Missions/Skewer/Icon",
         "Images/UI/TouchHand", "Images/UI/Panel_Card", "Images/Particles/Sparkle", "Images/Particles/Star", "Images/Hearts/Heart",
     };
 

@@ -25,12 +25,12 @@ public static class SkewerMissions
     {
         new("Skewer_Number", "Chick", Narration.Character.Nabi, Content_Brochette.Quiz_Type.Number, false, 2, false, true, "Images/Shapes_Numbers/Img_Number_3"),
         new("Skewer_NumberPattern", "Puppy", Narration.Character.Kemi, Content_Brochette.Quiz_Type.Number, true, 3, true, true, "Images/Shapes_Numbers/Img_Number_2"),
-        new("Skewer_Image", "Bear", Narration.Character.Brin, Content_Brochette.Quiz_Type.Image, false, 2, true, true, "Images/Food_Ingredients/Img_Pumpkin"),
+        new("Skewer_Image", "Bear", Narration.Character.Brin, Content_Brochette.Quiz_Type.Image, false, 2, true, true, "Images/Food_Ingredients/Img_WelshOnion"),
         new("Skewer_ImagePattern", "Cat", Narration.Character.Siva, Content_Brochette.Quiz_Type.Image, true, 2, false, true, "Images/Food_Ingredients/Img_Shrimp"),
     };
 
     /// <summary>The picture of the skewer missions' button in the mission list.</summary>
-    public const string Icon = "Images/Food_Ingredients/Img_Mushroom";
+    public const string Icon = "Images/Missions/Skewer/Icon";
 
     /// <summary>Every skewer mission's entry in the game's mission list: the mushroom with the badge of what it asks.</summary>
     public static List<GameScene.Mission> ListEntries(World world)
