@@ -40,17 +40,17 @@ public static class SkewerCardTemplate
     static void Sample(Transform card, SkewerMissions.Setup m)
     {
         int[] numbers = m.Pattern ? new[] { 1, 4, 1, 4 } : new[] { 2, 3, 4, 5 };
-        var stick = Ui.Image(card, "Stick", "Images/Missions/Skewer/Stick", Ui.Center, new Vector2(200f, 60f), new Vector2(600f, 32f));
+        var stick = Ui.Image(card, "Stick", "Images/Missions/Skewer/Stick", Ui.Center, new Vector2(215f, 50f), new Vector2(660f, 36f));
         stick.PreserveAspect = false;
         for (int i = 0; i < numbers.Length; i++)
         {
-            float x = 60f + i * 110f;
-            var img = Ui.Image(card, "Sample_" + i, null, Ui.Center, new Vector2(x, 60f), new Vector2(120f, 120f));
+            float x = 5f + i * 140f;
+            var img = Ui.Image(card, "Sample_" + i, null, Ui.Center, new Vector2(x, 50f), new Vector2(150f, 150f));
             img.Sprite = Content_Brochette.IngredientSprite(card.World, Content_Brochette.TypeOf(numbers[i]), outline: false);
             img.PreserveAspect = true;
             if (m.Type != Content_Brochette.Quiz_Type.Number) continue;
-            var tag = Ui.Image(card, "SampleTag_" + i, "Images/Missions/Skewer/Tag", Ui.Center, new Vector2(x, -60f), new Vector2(90f, 90f));
-            Ui.Image(tag.Transform, "Number", IngredientTag.NumberPath.Replace("{0}", numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture)), Ui.Center, Vector2.Zero, new Vector2(62f, 62f));
+            var tag = Ui.Image(card, "SampleTag_" + i, "Images/Missions/Skewer/Tag", Ui.Center, new Vector2(x, -100f), new Vector2(110f, 110f));
+            Ui.Image(tag.Transform, "Number", IngredientTag.NumberPath.Replace("{0}", numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture)), Ui.Center, Vector2.Zero, new Vector2(76f, 76f));
         }
     }
 }
