@@ -27,7 +27,7 @@ public class SkewerRoadTests
         LocalSaveData.Instance.Set_AudioFXState(sound);
         LocalSaveData.Instance.Set_BGMState(sound);
         var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.canvasBackground!.RaycastTarget && p.Splash.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
         host.Step();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
         string id = SkewerMissions.Missions[mission].Id;
@@ -46,14 +46,14 @@ public class SkewerRoadTests
             Assert.Equal(3, bot.RoundsSeen);
             Assert.Equal((play == 0 ? 2 : 0) + 3 * m.qtyblank, bot.Fits);
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.text_currentHeartCount!.Content);
+            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
             if (play == 0) SkewerSaid.AssertMissionLines(host, language, sound, m, bot.WrongDrops);
             else Assert.Equal(sound, host.Audio.Voices.Count > voicesBefore);
 
-            host.RunUntil(() => p.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.IsBlocking, 5f, "home");
-            Assert.True(p.Village.GameObject.ActiveSelf);
+            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
+            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
+            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
         host.AssertNoErrorsExcept("cloud dependencies");
@@ -66,7 +66,7 @@ public class SkewerRoadTests
         LocalSaveData.Instance.Set_PolicyCheck(true);
         LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
         var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.canvasBackground!.RaycastTarget && p.Splash.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
         host.Step();
         StartFromList(host, p, 0);
 
@@ -81,10 +81,10 @@ public class SkewerRoadTests
                 played++;
                 Assert.Equal(hearts + played, LocalSaveData.Instance.Get_Main_HeartQty());
             }
-            else p.Result.Open(); // not a new skewer: straight on to the next draw
-            host.RunUntil(() => p.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.GameObject, "Btn_Next"));
-            host.RunUntil(() => p.Main.curContent != null && !p.Fade.IsBlocking, 5f, "the next mission");
+            else p.Result.Panel.Open(); // not a new skewer: straight on to the next draw
+            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
+            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
+            host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the next mission");
         }
         Assert.Equal(SkewerMissions.Missions.Select(x => x.Id).ToHashSet(), drawn);
         host.AssertNoErrorsExcept("cloud dependencies");
@@ -93,11 +93,11 @@ public class SkewerRoadTests
     /// <summary>Opens the mission list, holds its right arrow until the button is in view, and taps it.</summary>
     internal static void StartFromList(HeadlessHost host, GameScene.Parts p, int index)
     {
-        host.Pointer.ClickUi(p.MissionsButton.GameObject);
-        Assert.True(p.Missions.IsOpened);
-        var button = p.MissionButtons[index].GameObject;
-        var viewport = (RectTransform)p.MissionButtonRow.Parent!;
-        var right = FindArrow(p.Missions.GameObject, "Btn_Right");
+        host.Pointer.ClickUi(p.Village.Lobby.Missions.GameObject);
+        Assert.True(p.MissionList.Panel.IsOpened);
+        var button = p.MissionList.Buttons[index].GameObject;
+        var viewport = (RectTransform)p.MissionList.Row.Parent!;
+        var right = FindArrow(p.MissionList.Panel.GameObject, "Btn_Right");
         if (!InView(host, button, viewport))
         {
             host.Pointer.Down(host.Pointer.ScreenCenterOf(right));
@@ -105,7 +105,7 @@ public class SkewerRoadTests
             host.Pointer.Up();
         }
         host.Pointer.ClickUi(button);
-        host.RunUntil(() => p.Main.curContent != null && !p.Fade.IsBlocking, 5f, "the mission");
+        host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the mission");
     }
 
     static bool InView(HeadlessHost host, GameObject button, RectTransform viewport)
