@@ -85,12 +85,7 @@ public class CookieRoadTests
             host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "a mission");
             var m = p.Main.curContent!;
             drawn.Add(m.Tutorial_ID);
-            switch (m)
-            {
-                case Content_Cookie c: new CookieBot().PlayWholeMission(host, c); break;
-                case Content.Train.Content_Train t: new TrainBot().PlayWholeMission(host, t); break;
-                default: throw new InvalidOperationException($"No bot for {m.GetType().Name}.");
-            }
+            VillageBot.PlayWhole(host, m);
             Assert.Equal(hearts + play, LocalSaveData.Instance.Get_Main_HeartQty());
             host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
         }
