@@ -6,7 +6,7 @@ public enum DependencyStatus
     /// <summary>The services answer: remote configuration, databases and storage can be used.</summary>
     Available,
     /// <summary>No cloud address is configured: the game runs offline.</summary>
-    UnavailableOffline,
+    Unavailable,
     /// <summary>The configured address is not an absolute http or https address.</summary>
     UnavailableInvalid,
     /// <summary>Nothing answered at the address in time.</summary>

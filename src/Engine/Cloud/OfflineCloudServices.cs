@@ -1,7 +1,7 @@
 namespace Engine.Cloud;
 
 /// <summary>
-/// The cloud services when no address is configured: the readiness check reports <see cref="DependencyStatus.UnavailableOffline"/>,
+/// The cloud services when no address is configured: the readiness check reports <see cref="DependencyStatus.Unavailable"/>,
 /// fetches fail at once, values kept from an earlier run still read, databases send an error, downloads fail.
 /// </summary>
 public sealed class OfflineCloudServices : ICloudServices
@@ -18,7 +18,7 @@ public sealed class OfflineCloudServices : ICloudServices
     public IRemoteConfig RemoteConfig { get; }
 
     public void CheckAndFixDependencies(Action<DependencyStatus> onChecked)
-        => world.MainThread.Post(() => onChecked(DependencyStatus.UnavailableOffline));
+        => world.MainThread.Post(() => onChecked(DependencyStatus.Unavailable));
 
     public ICloudApp CreateApp(string name, CloudAppOptions options)
     {
