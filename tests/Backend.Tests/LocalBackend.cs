@@ -18,7 +18,7 @@ public sealed class LocalBackend : IAsyncDisposable
 
     /// <summary>What the backend wrote to its log.</summary>
     public readonly ConcurrentQueue<string> LogLines = new();
-    /// <summary>Paths of every request the backend saw.</summary>
+    /// <summary>Every request the backend saw, as "METHOD /path".</summary>
     public readonly ConcurrentQueue<string> Requests = new();
 
     LocalBackend(BackendOptions options) => this.options = options;
@@ -44,7 +44,7 @@ public sealed class LocalBackend : IAsyncDisposable
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(new ListLoggerProvider(LogLines));
         });
-        app.Use(async (ctx, next) => { Requests.Enqueue(ctx.Request.Path); await next(); });
+        app.Use(async (ctx, next) => { Requests.Enqueue(ctx.Request.Method + " " + ctx.Request.Path); await next(); });
         await app.StartAsync();
         Url = app.Urls.First();
     }
