@@ -34,6 +34,7 @@ static class FirstPaintBench
         closed.Stop();
         try
         {
+            Measure("(warm-up)", "", Path.Combine(dir, "warm-up"), 30);
             foreach (var (name, url) in new[]
             {
                 ("offline", ""),

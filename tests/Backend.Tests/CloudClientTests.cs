@@ -56,6 +56,7 @@ public class CloudClientTests
             Assert.Equal("1.0.0", rc.GetString("android_version")); // fetched, not yet active
             Assert.True(rc.Activate());
             Assert.Equal("2.0.0", rc.GetString("android_version"));
+            await ((RemoteConfigBase)rc).Saved;
         }
         await b.Stop();
         using var second = new CloudHost(b.Url, data);

@@ -91,6 +91,8 @@ public sealed class HttpCloudServices : ICloudServices, IDisposable
     public void Dispose()
     {
         if (life.IsCancellationRequested) return;
+        // Values activated just before quitting still reach the disk.
+        if (RemoteConfig is RemoteConfigBase rc) rc.Saved.Wait(TimeSpan.FromSeconds(2));
         life.Cancel();
         Client.Dispose();
     }

@@ -23,6 +23,11 @@ public abstract class RemoteConfigBase : IRemoteConfig
     Dictionary<string, string>? fetched;
     DateTimeOffset fetchedAt;
     int inFlight;
+    readonly object writeGate = new();
+    Task pendingWrite = Task.CompletedTask;
+
+    /// <summary>Finishes when the values activated so far are on the disk.</summary>
+    public Task Saved { get { lock (writeGate) return pendingWrite; } }
 
     protected RemoteConfigBase(World world, string appId)
     {
@@ -126,7 +131,11 @@ public abstract class RemoteConfigBase : IRemoteConfig
         active = fetched;
         LastFetchTime = fetchedAt;
         fetched = null;
-        ActivatedValuesFile.Write(keptFile, active, LastFetchTime, World.Log);
+        // Written off the main thread (the write waits for the disk); writes keep their order.
+        var values = new Dictionary<string, string>(active, StringComparer.Ordinal);
+        var time = LastFetchTime;
+        var log = World.Log;
+        lock (writeGate) pendingWrite = pendingWrite.ContinueWith(_ => ActivatedValuesFile.Write(keptFile, values, time, log), TaskScheduler.Default);
         return true;
     }
 }
