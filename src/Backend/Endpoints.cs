@@ -94,6 +94,7 @@ public static class Endpoints
         if (!StorePaths.IsAppId(app) || p is null) return Problem(400, "The application id or path is not valid.");
         var watcher = hub.Watch(app, p, options.MaxWatchers);
         if (watcher is null) return Problem(503, "Too many event streams are open.");
+        http.Response.RegisterForDispose(watcher); // also when the client leaves before the stream starts
         http.Response.Headers.CacheControl = "no-store";
         return TypedResults.ServerSentEvents(Values(watcher, () => store.GetNode(app, p), options.KeepAliveInterval, http.RequestAborted));
     }

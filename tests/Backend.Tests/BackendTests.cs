@@ -136,4 +136,25 @@ public class BackendTests
         Assert.InRange(second.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 290, 300);
         Assert.Equal(HttpStatusCode.OK, (await b.Http.GetAsync(b.Url + "/v1/apps/other/config")).StatusCode); // per application
     }
+
+    [Fact]
+    public async Task Streams_past_the_limit_are_refused_and_a_closed_stream_frees_its_place()
+    {
+        await using var b = await LocalBackend.Start(tune: o => o with { MaxWatchers = 2 });
+        var url = b.Url + "/v1/apps/g/watch/android";
+        var first = await b.Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead);
+        var second = await b.Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead);
+        Assert.Equal(HttpStatusCode.OK, second.StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await b.Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead)).StatusCode);
+        first.Dispose();
+        HttpResponseMessage? again = null;
+        for (int i = 0; i < 50 && again?.StatusCode != HttpStatusCode.OK; i++)
+        {
+            await Task.Delay(50);
+            again = await b.Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead);
+        }
+        Assert.Equal(HttpStatusCode.OK, again!.StatusCode);
+        again.Dispose();
+        second.Dispose();
+    }
 }

@@ -111,9 +111,22 @@ public class VelmontMoreAppsItem : Behaviour
                 if (ri_thumbnail is null) return;
                 ri_thumbnail.GameObject.SetActive(true);
                 ri_thumbnail.Texture = tex;
+                FitInFrame(ri_thumbnail, tex);
             });
         });
     }
+
+    /// <summary>A picture that is not square keeps its shape inside the square frame.</summary>
+    void FitInFrame(RawImage image, Texture2D tex)
+    {
+        if (image.Transform is not RectTransform rt) return;
+        frameSize ??= rt.SizeDelta;
+        var box = frameSize.Value;
+        float k = MathF.Min(box.X / tex.Width, box.Y / tex.Height);
+        rt.SizeDelta = new System.Numerics.Vector2(tex.Width * k, tex.Height * k);
+    }
+
+    System.Numerics.Vector2? frameSize;
 
     public void OnClick()
     {
