@@ -88,7 +88,7 @@ public static class Endpoints
         return Results.NoContent();
     }
 
-    static IResult Watch(string app, string? path, HttpContext http, CloudStore store, NodeHub hub, BackendOptions options)
+    static IResult Watch(string app, string? path, HttpContext http, CloudStore store, NodeHub hub, BackendOptions options, IHostApplicationLifetime lifetime)
     {
         var p = StorePaths.Normalize(path);
         if (!StorePaths.IsAppId(app) || p is null) return Problem(400, "The application id or path is not valid.");
@@ -96,7 +96,10 @@ public static class Endpoints
         if (watcher is null) return Problem(503, "Too many event streams are open.");
         http.Response.RegisterForDispose(watcher); // also when the client leaves before the stream starts
         http.Response.Headers.CacheControl = "no-store";
-        return TypedResults.ServerSentEvents(Values(watcher, () => store.GetNode(app, p), options.KeepAliveInterval, http.RequestAborted));
+        // A stream ends when its client leaves or the backend stops (so a stop does not wait for every client).
+        var end = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, lifetime.ApplicationStopping);
+        http.Response.RegisterForDispose(end);
+        return TypedResults.ServerSentEvents(Values(watcher, () => store.GetNode(app, p), options.KeepAliveInterval, end.Token));
     }
 
     /// <summary>The node's value at once, then after every change; a keep-alive event when nothing changed for a while.</summary>

@@ -30,7 +30,7 @@ public sealed class LocalBackend : IAsyncDisposable
     public static async Task<LocalBackend> Start(bool seed = false, string? adminKey = Key, Func<BackendOptions, BackendOptions>? tune = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "nv-backend-tests", Guid.NewGuid().ToString("N"));
-        var o = new BackendOptions { DataDirectory = dir, Seed = seed, AdminKey = adminKey, KeepAliveInterval = TimeSpan.FromSeconds(1) };
+        var o = new BackendOptions { DataDirectory = dir, Seed = seed, AdminKey = adminKey, KeepAliveInterval = TimeSpan.FromMilliseconds(300) };
         var b = new LocalBackend(tune?.Invoke(o) ?? o);
         await b.Run("http://127.0.0.1:0");
         return b;
