@@ -79,7 +79,7 @@ public static class MoreAppsTemplate
         var thumbRect = Ui.Rect(rt, "Thumbnail", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(196, 196));
         var thumb = thumbRect.GameObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         thumbRect.GameObject.SetActive(false); // shown once a picture is loaded
-        var label = Ui.Text(rt, "Download", loc.Translate("UIText_FreeDownload"), Ui.Center, new Vector2(20, 0), new Vector2(440, 120), 46, TextAnchor.MiddleCenter);
+        var label = Ui.Text(rt, "Download", loc.Translate("UIText_FreeDownload"), Ui.Center, new Vector2(-40, 0), new Vector2(390, 120), 42, TextAnchor.MiddleCenter);
         Ui.Image(rt, "DownloadBadge", "Images/UI/Btn_Download", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(260, 115));
         item.txt_download = label;
         item.ri_thumbnail = thumb;
