@@ -17,9 +17,9 @@ public sealed class PromoScene
         var world = g.World;
         var s = new PromoScene();
         var panels = Ui.Canvas(world, "PanelCanvas", 20);
-        s.MoreApps = MoreAppsTemplate.Build(panels.Transform, settings ?? new MoreAppsSettings("velmont-moreapps", "", "", "", ""));
         var village = Ui.Canvas(world, "VillageCanvas", 5);
-        s.OpenButton = MoreAppsTemplate.BuildButton(village.Transform, s.MoreApps.Panel, new Vector2(1, 1), new Vector2(-290, -110));
+        s.MoreApps = MoreAppsTemplate.Build(panels.Transform, village.Transform, settings ?? new MoreAppsSettings("velmont-moreapps", "", "", "", ""));
+        s.OpenButton = s.MoreApps.OpenButton;
 
         var gateCanvas = Ui.Canvas(world, "GateCanvas", 40);
         var gate = Ui.Panel<Panel_ParentalGate>(gateCanvas.Transform, nameof(Panel_ParentalGate));

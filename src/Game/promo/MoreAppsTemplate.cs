@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
@@ -12,12 +11,14 @@ using Engine.UI;
 /// </summary>
 public static class MoreAppsTemplate
 {
-    public sealed record Parts(VelmontMoreApps Panel, ScrollRect List, RectTransform Content, GameObject ItemTemplate, Button CloseButton, Text Title);
+    public sealed record Parts(VelmontMoreApps Panel, ScrollRect List, RectTransform Content, GameObject ItemTemplate, Button CloseButton, Text Title, Button OpenButton);
 
     public const float ItemWidth = 960f, ItemHeight = 240f;
-    static readonly Color Dim = new(0.12f, 0.10f, 0.22f, 0.55f);
+    /// <summary>Where the open button sits in the lobby: top right, just left of the settings button.</summary>
+    public static readonly Vector2 ButtonAnchor = new(1, 1), ButtonPosition = new(-290, -110);
 
-    public static Parts Build(Transform canvas, MoreAppsSettings settings)
+    /// <summary>Builds the panel on <paramref name="canvas"/> and its open button in the village's <paramref name="lobby"/>.</summary>
+    public static Parts Build(Transform canvas, Transform lobby, MoreAppsSettings settings)
     {
         var world = canvas.World;
         var loc = Localizer.Get(world);
@@ -28,13 +29,12 @@ public static class MoreAppsTemplate
         panel.DatabaseUrl = settings.DatabaseUrl;
         panel.StorageBucket = settings.StorageBucket;
 
-        Ui.Backdrop(panel.Transform, "Dim", Dim);
+        Ui.Backdrop(panel.Transform, "Dim", PanelFrame.Dim);
         var card = Ui.Card(panel.Transform, "Card", "Images/UI/Panel_Card_Blue", Ui.Center, Vector2.Zero, new Vector2(1240, 960)).RectTransform!;
         Ui.Image(card, "Banner", "Images/UI/Panel_Banner", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(820, 160));
         // The template's own title is the localized one; a language in the panel's table replaces it when it opens.
         var title = Ui.Text(card, "Title", loc.Translate("UIText_MoreApps"), new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(760, 110), 52, TextAnchor.MiddleCenter, Color.White);
-        var close = Ui.Button(card, "Btn_Close", "Images/UI/Btn_Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(150, 150), panel, nameof(VelmontMoreApps.Close));
-        ClickSound(world, close);
+        var close = PanelFrame.CloseButton(card, panel.Close);
 
         var viewport = Ui.Rect(card, "Viewport", Ui.Center, new Vector2(0, -60), new Vector2(1040, 720));
         viewport.GameObject.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.01f); i.RaycastTarget = true; });
@@ -59,7 +59,8 @@ public static class MoreAppsTemplate
         panel.csf_contentparent = fitter;
         panel.sr_list = scroll;
         panel.txt_title = title;
-        return new Parts(panel, scroll, content, item, close, title);
+        var open = BuildButton(lobby, panel, ButtonAnchor, ButtonPosition);
+        return new Parts(panel, scroll, content, item, close, title, open);
     }
 
     /// <summary>One entry: a wide card that is its own button, the thumbnail on the left, the download label and badge on the right.</summary>
@@ -73,7 +74,7 @@ public static class MoreAppsTemplate
         root.AddComponent<Image>(i => { i.Sprite = Ui.Sprite(world, "Images/UI/MoreApps_Item"); i.RaycastTarget = true; i.PreserveAspect = false; });
         var button = root.AddComponent<Button>();
         button.OnClick.AddPersistentListener(item, nameof(VelmontMoreAppsItem.OnClick));
-        ClickSound(world, button);
+        Ui.ClickSound(button);
 
         Ui.Image(rt, "ThumbFrame", "Images/UI/MoreApps_Thumb_Empty", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(196, 196));
         var thumbRect = Ui.Rect(rt, "Thumbnail", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(196, 196));
@@ -90,13 +91,7 @@ public static class MoreAppsTemplate
     public static Button BuildButton(Transform parent, VelmontMoreApps panel, Vector2 anchor, Vector2 position)
     {
         var b = Ui.Button(parent, "Btn_MoreApps", "Images/UI/Btn_MoreApps", anchor, position, new Vector2(160, 160), panel, nameof(VelmontMoreApps.Open));
-        ClickSound(parent.World, b);
+        Ui.ClickSound(b);
         return b;
-    }
-
-    static void ClickSound(World world, Button b)
-    {
-        var clip = world.Resources.Load<AudioClip>("Audios/FX/Button_Click");
-        b.GameObject.AddComponent<AudioFX_Button>(a => a.clip = clip);
     }
 }

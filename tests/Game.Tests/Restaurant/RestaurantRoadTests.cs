@@ -31,8 +31,8 @@ public class RestaurantRoadTests
         var setup = RestaurantMissions.Missions[which];
         int index = p.Main.contentlist.FindIndex(t => t.Name == setup.Id);
         Assert.True(index >= 0, "the mission is in the list");
-        Assert.Equal(RestaurantMissions.Icon.Split('/')[^1], Sprite(p.MissionButtons[index], "Icon"));
-        Assert.Equal(setup.Badge.Split('/')[^1], Sprite(p.MissionButtons[index], "Badge"));
+        Assert.Equal(RestaurantMissions.Icon.Split('/')[^1], Sprite(p.MissionList.Buttons[index], "Icon"));
+        Assert.Equal(setup.Badge.Split('/')[^1], Sprite(p.MissionList.Buttons[index], "Badge"));
 
         for (int play = 0; play < 2; play++)
         {
