@@ -65,7 +65,7 @@ public sealed class HttpCloudServices : ICloudServices, IDisposable
             using var resp = await Client.GetAsync(BaseUrl + "/v1/health", HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             return resp.StatusCode == HttpStatusCode.OK ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
         }
-        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException)
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or ObjectDisposedException)
         {
             return DependencyStatus.UnavailableUnreachable;
         }
@@ -138,7 +138,7 @@ public sealed class HttpCloudServices : ICloudServices, IDisposable
                 var values = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("values", out var v) ? RemoteValues.Parse(v) : null;
                 return values is null ? FetchReply.Failed("the answer is not a map of string values") : FetchReply.Success(values);
             }
-            catch (OperationCanceledException) when (cloud.Lifetime.IsCancellationRequested)
+            catch (Exception ex) when (cloud.Lifetime.IsCancellationRequested && ex is OperationCanceledException or ObjectDisposedException or HttpRequestException or IOException)
             {
                 return FetchReply.WasCancelled();
             }

@@ -15,9 +15,6 @@ sealed class HttpDatabaseReference(HttpCloudServices cloud, string path, string?
 
     public string Path => path;
 
-    /// <summary>How many times the stream was opened (for tests and the log).</summary>
-    public int Connections;
-
     public event EventHandler<ValueChangedEventArgs>? ValueChanged
     {
         add
@@ -66,12 +63,11 @@ sealed class HttpDatabaseReference(HttpCloudServices cloud, string path, string?
             bool gotValue = false;
             try
             {
-                Interlocked.Increment(ref Connections);
                 (failure, gotValue) = await Stream(ct).ConfigureAwait(false);
             }
-            catch (OperationCanceledException) when (ct.IsCancellationRequested)
+            catch (Exception ex) when (ct.IsCancellationRequested && ex is OperationCanceledException or ObjectDisposedException or HttpRequestException or IOException)
             {
-                return;
+                return; // the world quit
             }
             catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or FormatException)
             {

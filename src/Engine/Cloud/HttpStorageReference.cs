@@ -38,7 +38,7 @@ sealed class HttpStorageReference(HttpCloudServices cloud, string path, string? 
         {
             return DownloadResult.Failed($"Download of \"{path}\" got no answer in time.");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException)
+        catch (Exception ex) when (ex is HttpRequestException or IOException or ObjectDisposedException)
         {
             return DownloadResult.Failed($"Download of \"{path}\" failed: {ex.Message}");
         }
