@@ -103,6 +103,11 @@ public class MoreAppsTests
         Assert.Equal(new[] { "https://example.org/0" }, g.Opened);
         g.Host.Pointer.ClickUi(s.MoreApps.CloseButton.GameObject);
         Assert.False(panel.IsOpen);
+
+        // Escape closes it too, as it closes the other panels.
+        panel.OnGateCheck(true);
+        g.Host.Keyboard.Press(Engine.Key.Escape);
+        Assert.False(panel.IsOpen);
     }
 
     [Fact]

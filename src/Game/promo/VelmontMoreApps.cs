@@ -200,6 +200,14 @@ public class VelmontMoreApps : Behaviour
         }
     }
 
+    /// <summary>Escape is the desktop's back action: it closes the panel when nothing else is in front of it.</summary>
+    protected override void Update()
+    {
+        if (!IsOpen || !InputState.Get(World).GetKeyDown(Key.Escape)) return;
+        if (MessageBox.Instance is { IsOpen: true } || Panel.openPanels.Count > 0) return;
+        Close();
+    }
+
     public void Close()
     {
         if (Cg is { } g)
