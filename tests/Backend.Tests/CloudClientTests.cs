@@ -118,16 +118,22 @@ public class CloudClientTests
         using var stop = new CancellationTokenSource();
         var server = Task.Run(async () =>
         {
-            while (!stop.IsCancellationRequested)
+            try
             {
-                TcpClient c;
-                try { c = await listener.AcceptTcpClientAsync(stop.Token); } catch (OperationCanceledException) { return; }
-                lock (clients) clients.Add(c);
-                Interlocked.Increment(ref accepted);
-                var s = c.GetStream();
-                var buf = new byte[4096];
-                _ = await s.ReadAsync(buf, stop.Token);
-                await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: text/event-stream\r\n\r\n"), stop.Token);
+                while (!stop.IsCancellationRequested)
+                {
+                    var c = await listener.AcceptTcpClientAsync(stop.Token);
+                    lock (clients) clients.Add(c);
+                    Interlocked.Increment(ref accepted);
+                    var s = c.GetStream();
+                    var buf = new byte[4096];
+                    _ = await s.ReadAsync(buf, stop.Token);
+                    await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: text/event-stream\r\n\r\n"), stop.Token);
+                }
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
+            {
+                // the test is over, or the client gave up on this connection
             }
         });
         try
