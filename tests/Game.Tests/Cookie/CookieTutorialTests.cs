@@ -25,6 +25,15 @@ public class CookieTutorialTests
         var step1 = (Tutorial_Cookie_Step_001)m.tutorialMng!.tutorialSteps[0];
         Assert.Equal(1f, step1.GetComponent<Engine.UI.OverlayGroup>()!.Alpha, 3);
         Assert.True(step1.tweenAni!.IsPlaying);
+        // Each step's hand glides from the cutter of 2 to the place it asks for (its fingertip a little off the centre).
+        var steps = m.tutorialMng.tutorialSteps.Cast<Tutorial_Cookie_Step_001>().ToArray();
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var parent = steps[i].guide_hand!.Parent!;
+            Assert.Same(m.drags[1], steps[i].drag);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_from), m.drags[1].Transform.Position), 0f, 0.3f);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_to), m.slots[i == 0 ? 1 : 4].Transform.Position), 0f, 0.3f);
+        }
 
         // A touch on a cutter the tutorial does not ask for does nothing.
         var three = m.drags[2];
