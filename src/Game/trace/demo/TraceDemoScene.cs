@@ -22,6 +22,11 @@ public sealed record TraceDemoSettings
 public static class TraceDemoScene
 {
     const float FigureScale = 1.7f;
+    /// <summary>
+    /// Half-size masks: the brush's solid core is wider than the stroke, so the mask's edge never shows and a quarter
+    /// of the pixels keeps the automatic fill, which repaints the whole figure every frame, cheap.
+    /// </summary>
+    public const TracePainter.Quality MaskQuality = TracePainter.Quality.Medium;
     static readonly Color Sky = Color.FromHex("#D8F1FF");
     static readonly Color Ink = Color.FromHex("#3B3355");
     const string FontPath = "Fonts/NanumSquareRoundB";
@@ -106,7 +111,8 @@ public static class TraceDemoScene
                                                  TraceFigureVariant kind, TraceDemo.DemoTraceComponents.ComponentsType type)
     {
         var template = GameObject.CreateTemplate(world, "Variant " + kind);
-        var parts = TraceFigureBuilder.Build(world, figure, kind, picture, brush, template.Transform, new Vector3(0f, kind == TraceFigureVariant.Canvas ? 40f : 0.3f, 0f), scale: FigureScale);
+        var parts = TraceFigureBuilder.Build(world, figure, kind, picture, brush, template.Transform, new Vector3(0f, kind == TraceFigureVariant.Canvas ? 40f : 0.3f, 0f),
+                                           MaskQuality, FigureScale);
         var bg = template.AddComponent<Background>();
         // The guide: the figure's picture, faint, under the painted one, so the child sees where to trace.
         GameObject guide;
