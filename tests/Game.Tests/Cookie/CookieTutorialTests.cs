@@ -68,6 +68,30 @@ public class CookieTutorialTests
     }
 
     [Fact]
+    public void A_child_who_cuts_the_second_place_of_2_first_is_shown_the_other_one_next()
+    {
+        using var f = new CookieFixture(seed: 43, tutorialSeen: false);
+        var m = f.Start(CookieFixture.NumberMission);
+        f.Host.Advance(0.3f);
+        var two = m.drags[1];
+        CookieBot.Drag(f.Host, two.Transform.Position, m.slots[4].Transform.Position); // not where the hand points
+        f.Host.Advance(1.2f);
+        Assert.True(m.slots[4].IsSolved);
+        Assert.Equal(1, m.tutorialMng!.curIndex);
+
+        // The second step's hand shows the place of 2 that is left, and following it ends the tutorial.
+        var step2 = (Tutorial_Cookie_Step_001)m.tutorialMng.tutorialSteps[1];
+        var to = step2.guide_hand!.Parent!.TransformPoint(step2.guide_to);
+        Assert.InRange(System.Numerics.Vector3.Distance(to, m.slots[1].Transform.Position), 0f, 0.3f);
+        CookieBot.Drag(f.Host, two.Transform.Position, new System.Numerics.Vector3(to.X, to.Y, 0f));
+        f.Host.Advance(1.2f);
+        Assert.True(m.slots.All(s => s.IsSolved));
+        Assert.Equal(2, m.tutorialMng.curIndex);
+        f.Host.RunUntil(() => !m.isTutorial, 5f, "the intro card");
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_second_play_goes_straight_to_the_intro_where_nothing_can_be_cut_yet()
     {
         using var f = new CookieFixture(seed: 42, tutorialSeen: false);
