@@ -74,6 +74,7 @@ public class FirstRunBotTests
             Assert.Equal(5, bot.MissionsPlayed);
             Assert.Contains(nameof(Content_Restaurant), bot.Kinds);
             Assert.Contains(nameof(Content_Cookie), bot.Kinds);
+            Assert.Contains(nameof(Content.Skewer.Content_Brochette), bot.Kinds);
             AssertOnlyTheOfflineError(host);
         }
 
