@@ -70,8 +70,38 @@ public sealed class CakeFixture : IDisposable
         return m;
     }
 
-    /// <summary>Says whether a character line or the count was spoken (the clip path's end), from the recorded audio.</summary>
-    public List<string> Spoken() => Host.Audio.Voices.Select(v => v.ClipPath).Where(p => p.Contains("/Narrations/", StringComparison.Ordinal)).ToList();
+    /// <summary>Keeps only the cake templates of a mission for which <paramref name="keep"/> holds, so a test knows which cake comes.</summary>
+    public void OnlyCakes(int mission, Func<CakeDrawer, bool> keep)
+    {
+        var m = Templates[mission].GetComponent<Content_Cake>()!;
+        m.templates_CakeDrawer = m.templates_CakeDrawer.Where(t => keep(t.GetComponent<CakeDrawer>()!)).ToArray();
+        Assert.NotEmpty(m.templates_CakeDrawer);
+    }
+
+    /// <summary>Traces the whole cream line of a cake with the trace bot.</summary>
+    public void TraceLine(CakeDrawer cake, float stopAt = 1f)
+    {
+        var r = TraceBot.Trace(Host, cake.traceInput!, new TraceBotOptions { StopAt = stopAt, LiftAndRegrab = stopAt >= 1f });
+        if (stopAt >= 1f) Assert.True(r.Finished, $"the cream line stopped at {r.Progress:0.00}");
+        Host.Advance(0.3f); // candles fade in
+    }
+
+    /// <summary>A world point on the cake top, <paramref name="dx"/> from its middle.</summary>
+    public static Vector2 OnTop(CakeDrawer cake, float dx = 0f)
+    {
+        var deco = cake.candledeco!;
+        var box = deco.GetComponent<BoxCollider2D>()!;
+        return deco.Transform.TransformPoint(new Vector3(box.Offset, 0f)).ToVector2() + new Vector2(dx, 0f);
+    }
+
+    /// <summary>Picks a candle up by its middle and drops it with the finger at <paramref name="to"/>.</summary>
+    public void Carry(CandleObject candle, Vector2 to)
+        => Host.Pointer.DragWorld(candle.Transform.Position.ToVector2() + new Vector2(0f, 0.9f), to, 0.3f);
+
+    /// <summary>The character lines said (clip names under the character folders), in the order they started.</summary>
+    public List<(string Clip, double At)> Said()
+        => Host.Audio.Voices.Where(v => v.ClipPath.Contains("/Characters/", StringComparison.Ordinal))
+            .OrderBy(v => v.StartTime).Select(v => (v.ClipPath[(v.ClipPath.LastIndexOf('/') + 1)..], v.StartTime)).ToList();
 
     public void Dispose() => Host.Dispose();
 }

@@ -33,6 +33,7 @@ public class CakeDrawer : Behaviour
     public string narrationfile = "";
     AudioSource? audioSource;
 
+    readonly List<Transform> blobs = new();
     bool lineDone;
     bool candlesDone;
     bool inited;
@@ -110,6 +111,7 @@ public class CakeDrawer : Behaviour
         blob.Transform.LocalScale = Vector3.Zero;
         blob.SetActive(true);
         blob.Transform.TweenScale(1f, BlobGrowTime);
+        blobs.Add(blob.Transform);
         AudioPlay();
     }
 
@@ -141,20 +143,13 @@ public class CakeDrawer : Behaviour
     }
 
     /// <summary>The blobs made so far, in the order they were made.</summary>
-    public List<Transform> Blobs()
-    {
-        var list = new List<Transform>();
-        if (tf_CreamParent is null) return list;
-        foreach (var child in tf_CreamParent.Children)
-            if (template_Cream is null || !ReferenceEquals(child, template_Cream.Transform)) list.Add(child);
-        return list;
-    }
+    public IReadOnlyList<Transform> Blobs() => blobs;
 
     protected override void OnDestroy()
     {
         if (traceInput != null) traceInput.OnProgress -= TraceInput_OnProgress;
         // A blob still growing, or the cake itself, must not be moved by a tween after it is gone.
-        foreach (var blob in Blobs()) Tweens.Kill(blob, world: World);
+        foreach (var blob in blobs) Tweens.Kill(blob, world: World);
         Tweens.Kill(Transform, world: World);
         Tweens.Kill(GameObject, world: World);
     }
