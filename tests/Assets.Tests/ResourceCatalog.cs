@@ -124,6 +124,13 @@ public static class ResourceCatalog
 
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
+    /// <summary>The restaurant's dining room: guests waiting and cheering, tables, plates, the counter, trays and count bubbles.</summary>
+    public static IEnumerable<string> RestaurantScenePictures =>
+        new[] { "Bear", "Rabbit", "Cat" }.SelectMany(g => new[] { $"Guest_{g}_Normal", $"Guest_{g}_Happy" })
+        .Concat(new[] { "Background", "Counter", "Table", "Plate", "ServingPlate", "Tray", "CountBubble" })
+        .Select(n => $"Images/Missions/Restaurant/{n}")
+        .Concat(new[] { "Chick", "Puppy" }.SelectMany(c => new[] { $"Images/Characters/{c}/Wave", $"Images/Characters/{c}/Jump" }));
+
     /// <summary>The cake mission's pictures: bakery, cakes, tube, candles, creams and the flame's frames.</summary>
     public static IEnumerable<string> CakePictures =>
         new[] { "Background", "Tube" }
@@ -132,7 +139,7 @@ public static class ResourceCatalog
         .Concat(new[] { "White", "Pink", "Chocolate", "Mint" }.Select(c => $"Cream_{c}"))
         .Concat(Enumerable.Range(0, 6).Select(i => $"Flame_{i}"))
         .Select(n => $"Images/Missions/Cake/{n}")
-        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/UI/TouchHand" });
+        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/UI/TouchHand", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
 
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>
@@ -145,6 +152,7 @@ public static class ResourceCatalog
         ["pictures Cookies"] = CookiePictures.ToArray(),
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
+        ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
         ["pictures Cake"] = CakePictures.ToArray(),
     };
 

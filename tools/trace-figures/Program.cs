@@ -8,7 +8,7 @@ using TraceFigures;
 bool checkOnly = args.Contains("--check");
 string root = FindRoot();
 string dir = Path.Combine(root, "assets", "Traces");
-const float PixelsPerUnit = 64f;
+const float PixelsPerUnit = 128f;
 const float StrokeRadius = 0.22f;
 var failures = 0;
 var sheet = new List<(TraceFigure, string)>();
@@ -34,9 +34,31 @@ foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => Order(Path.G
     failures += problems.Count;
     sheet.Add((figure, png));
 }
-if (!checkOnly) ContactSheet.Write(sheet, Path.Combine(root, "docs", "art", "Trace.png"));
+if (!checkOnly)
+{
+    ContactSheet.Write(sheet, Path.Combine(root, "docs", "art", "Trace.png"));
+    PngFile.Save(Brush(64), Path.Combine(dir, "TraceBrush.png"));
+}
+else if (PngFile.LoadTexture(Path.Combine(dir, "TraceBrush.png"), "brush") is null) { Console.WriteLine("TraceBrush.png is missing"); failures++; }
 Console.WriteLine($"{sheet.Count} figures, {failures} problems");
 return failures == 0 ? 0 : 1;
+
+// The stamp: solid white to three quarters of its radius, then a short soft edge, so a stroke narrower than the
+// solid core is revealed crisply (the soft edge falls outside the stroke, where the picture is transparent).
+static Texture2D Brush(int size)
+{
+    var t = new Texture2D(size, size, TextureFormat.Rgba32, "TraceBrush");
+    float r = size / 2f;
+    for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            float a = Math.Clamp((1f - d) / 0.25f, 0f, 1f);
+            a = a * a * (3f - 2f * a);
+            t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+        }
+    return t;
+}
 
 static (Color Fill, Color Rim) Colours(string name) => name.Split('_')[0] switch
 {

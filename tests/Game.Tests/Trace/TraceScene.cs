@@ -34,7 +34,8 @@ public sealed class TraceScene : IDisposable
     }
 
     /// <summary>A figure of the game with its committed stroke picture and the game's brush.</summary>
-    public static TraceScene FromAssets(string name, TraceFigureVariant variant = TraceFigureVariant.Sprite)
+    public static TraceScene FromAssets(string name, TraceFigureVariant variant = TraceFigureVariant.Sprite,
+                                        TracePainter.Quality quality = TracePainter.Quality.Medium)
     {
         using var probe = new HeadlessHost();
         var figure = TraceFigure.Load(probe.World, "Traces/" + name) ?? throw new InvalidOperationException($"No figure {name}");
@@ -42,7 +43,7 @@ public sealed class TraceScene : IDisposable
         var brush = TraceFigureBuilder.LoadBrush(probe.World) ?? throw new InvalidOperationException("No brush");
         picture.EnsurePixels();
         brush.EnsurePixels();
-        return new TraceScene(figure, variant, picture: picture, brush: brush);
+        return new TraceScene(figure, variant, quality, picture: picture, brush: brush);
     }
 
     /// <summary>A 16 px white brush, solid to 6 px from its centre and soft to 8 px.</summary>

@@ -29,8 +29,10 @@ public sealed record TraceFigureParts(
 public static class TraceFigureBuilder
 {
     public const float CanvasPixelsPerUnit = 100f;
-    /// <summary>The soft round brush every figure of the game stamps with.</summary>
-    public const string BrushPath = "Images/Brush/SoftRound";
+    /// <summary>The round brush every figure of the game stamps with: a solid core and a short soft edge.</summary>
+    public const string BrushPath = "Traces/TraceBrush";
+    /// <summary>The brush marker's tint: the warm accent, so the child sees where to put the finger.</summary>
+    public static readonly Color CursorColor = new(1f, 0.79f, 0.24f, 1f);
 
     /// <summary>The stroke picture of a figure (the PNG beside its file), or null with a log line.</summary>
     public static Texture2D? LoadPicture(World world, TraceFigure figure)
@@ -51,29 +53,32 @@ public static class TraceFigureBuilder
     }
 
     /// <summary>Loads a figure by path with its picture and the brush and builds it; null (logged) when any is missing.</summary>
-    public static TraceFigureParts? Load(World world, string path, TraceFigureVariant variant, Transform? parent = null, Vector3? position = null)
+    public static TraceFigureParts? Load(World world, string path, TraceFigureVariant variant, Transform? parent = null, Vector3? position = null, float scale = 1f)
     {
         var figure = TraceFigure.Load(world, path);
         if (figure is null) return null;
         var picture = LoadPicture(world, figure);
         var brush = LoadBrush(world);
         if (picture is null || brush is null) return null;
-        return Build(world, figure, variant, picture, brush, parent, position);
+        return Build(world, figure, variant, picture, brush, parent, position, scale: scale);
     }
 
     public static TraceFigureParts Build(World world, TraceFigure figure, TraceFigureVariant variant, Texture2D picture, Texture2D brush,
-                                         Transform? parent = null, Vector3? position = null, TracePainter.Quality quality = TracePainter.Quality.High)
+                                         Transform? parent = null, Vector3? position = null, TracePainter.Quality quality = TracePainter.Quality.High,
+                                         float scale = 1f)
     {
+        if (!(scale > 0f) || !float.IsFinite(scale)) scale = 1f;
         return variant == TraceFigureVariant.Canvas
-            ? BuildOnCanvas(world, figure, picture, brush, parent, position ?? Vector3.Zero, quality)
-            : BuildInWorld(world, figure, variant, picture, brush, parent, position ?? Vector3.Zero, quality);
+            ? BuildOnCanvas(world, figure, picture, brush, parent, position ?? Vector3.Zero, quality, scale)
+            : BuildInWorld(world, figure, variant, picture, brush, parent, position ?? Vector3.Zero, quality, scale);
     }
 
     static TraceFigureParts BuildInWorld(World world, TraceFigure figure, TraceFigureVariant variant, Texture2D picture, Texture2D brushTex,
-                                         Transform? parent, Vector3 position, TracePainter.Quality quality)
+                                         Transform? parent, Vector3 position, TracePainter.Quality quality, float scale)
     {
         var root = new GameObject(world, "Trace " + figure.Name, parent);
         root.Transform.LocalPosition = position;
+        root.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var container = root.AddComponent<GeometryContainer>();
         AddPieces(world, figure, root.Transform, container);
 
@@ -96,15 +101,16 @@ public static class TraceFigureBuilder
         var brush = new GameObject(world, "Brush", root.Transform);
         var bsr = brush.AddComponent<SpriteRenderer>();
         bsr.Sprite = new Sprite(brushTex, null, null, ppu / figure.BrushScale, brushTex.Name);
-        bsr.Color = new Color(1f, 1f, 1f, 0.9f);
+        bsr.Color = CursorColor;
         bsr.SortingOrder = 20;
         brush.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        return Wire(world, figure, root, pic, container, brush.Transform, brushTex, quality, null, null, new Vector2(0.8f, 0.8f), 1f, 1f);
+        return Wire(world, figure, root, pic, container, brush.Transform, brushTex, quality, null, null, new Vector2(0.8f, 0.8f) * scale, scale, 1f, CanvasPixelsPerUnit);
     }
 
     static TraceFigureParts BuildOnCanvas(World world, TraceFigure figure, Texture2D picture, Texture2D brushTex,
-                                          Transform? parent, Vector3 position, TracePainter.Quality quality)
+                                          Transform? parent, Vector3 position, TracePainter.Quality quality, float scale)
     {
+        float unitPixels = CanvasPixelsPerUnit * scale;
         var canvasGo = GameObject.Create<RectTransform>(world, "Trace canvas", parent);
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
@@ -112,7 +118,7 @@ public static class TraceFigureBuilder
 
         var pic = GameObject.Create<RectTransform>(world, "Picture", canvasGo.Transform);
         var prt = (RectTransform)pic.Transform;
-        prt.SizeDelta = figure.Size * CanvasPixelsPerUnit;
+        prt.SizeDelta = figure.Size * unitPixels;
         prt.AnchoredPosition = new Vector2(position.X, position.Y);
         var img = pic.AddComponent<Image>();
         img.Sprite = new Sprite(picture, null, null, 100f, picture.Name);
@@ -123,25 +129,25 @@ public static class TraceFigureBuilder
         var container = figureGo.AddComponent<GeometryContainer>();
         AddPieces(world, figure, figureGo.Transform, container);
         // The container reads its local scale only, so the figure's units become screen pixels here.
-        figureGo.Transform.LocalScale = canvasGo.Transform.LocalScale * CanvasPixelsPerUnit;
+        figureGo.Transform.LocalScale = canvasGo.Transform.LocalScale * unitPixels;
 
         var brush = GameObject.Create<RectTransform>(world, "Brush", canvasGo.Transform);
         var brt = (RectTransform)brush.Transform;
-        brt.SizeDelta = new Vector2(brushTex.Width, brushTex.Height) * figure.BrushScale * (CanvasPixelsPerUnit * figure.Size.X / picture.Width);
+        brt.SizeDelta = new Vector2(brushTex.Width, brushTex.Height) * figure.BrushScale * (unitPixels * figure.Size.X / picture.Width);
         var bimg = brush.AddComponent<Image>();
         bimg.Sprite = new Sprite(brushTex, null, null, 100f, brushTex.Name);
-        bimg.Color = new Color(1f, 1f, 1f, 0.9f);
+        bimg.Color = CursorColor;
         bimg.RaycastTarget = false;
         var scaleNow = canvasGo.Transform.LocalScale.X;
         var parts = Wire(world, figure, figureGo, pic, container, brush.Transform, brushTex, quality, canvas, figureGo,
-                         new Vector2(80f, 80f) * scaleNow, CanvasPixelsPerUnit * scaleNow,
-                         CanvasPixelsPerUnit * figure.Size.X / picture.Width);
+                         new Vector2(80f, 80f) * scaleNow * scale, unitPixels * scaleNow,
+                         unitPixels * figure.Size.X / picture.Width, unitPixels);
         return parts;
     }
 
     static TraceFigureParts Wire(World world, TraceFigure figure, GameObject root, GameObject pic, GeometryContainer container, Transform brush,
                                  Texture2D brushTex, TracePainter.Quality quality, Canvas? canvas, GameObject? scalerObject, Vector2 extraBounds,
-                                 float traceUnitsPerFigureUnit, float imagePixelsPerPicturePixel)
+                                 float traceUnitsPerFigureUnit, float imagePixelsPerPicturePixel, float scalerPixelsPerUnit)
     {
         var painter = root.AddComponent<TracePainter>(p =>
         {
@@ -177,7 +183,7 @@ public static class TraceFigureBuilder
                 s.Container = container;
                 s.Input = input;
                 s.Filler = filler;
-                s.PixelsPerUnit = CanvasPixelsPerUnit;
+                s.PixelsPerUnit = scalerPixelsPerUnit;
             });
         }
         return new TraceFigureParts(canvas?.GameObject ?? root, pic, container, painter, input, filler, brush, mover, scaler, canvas);
