@@ -43,12 +43,12 @@ public sealed class CakeFixture : IDisposable
         var village = new GameObject(w, "Village");
         village.Transform.Position = new Vector3(200f, 0f, 0f);
         village.AddComponent<MainVillage>();
-        Egg = EggSetup.Build(w, village.Transform);
+        Egg = EggTemplate.Build(w, village.Transform).Manager;
         Egg.Init(false);
 
         ContentParent = new GameObject(w, "Content").Transform;
         // Without the flame template registered, candles are lit by nothing (the missing-template case).
-        Templates = withFlame ? CakeMissions.Build(w) : CakeMissions.Missions.Select(m => CakeMissions.BuildOne(w, m)).ToList();
+        Templates = withFlame ? CakeMissions.Build(w) : CakeMissions.Missions.Select(m => CakeMissionTemplate.Build(w, m).Root).ToList();
         Host.Step();
     }
 

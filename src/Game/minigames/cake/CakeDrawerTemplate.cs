@@ -8,10 +8,10 @@ using TraceCurve;
 /// The cake templates: a cake picture on its plate, its cream line (a figure of the trace engine laid over the cake's
 /// side, with a faint guide of the whole line under it), the brush with the piping tube and the cream icon, the
 /// inactive cream blob the cake copies along the line, and the cake top that takes the candles, with the candles
-/// waiting beside the cake. Also the candle flame template. Every cake is its own inactive hierarchy, outside the
-/// mission templates, which only point at them.
+/// waiting beside the cake. Every cake is its own inactive hierarchy, outside the mission templates, which only point
+/// at them.
 /// </summary>
-public static class CakeTemplates
+public static class CakeDrawerTemplate
 {
     public const string Dir = "Images/Missions/Cake";
     /// <summary>Blob pictures are 100 px; at this density a blob is a little over half a unit across.</summary>
@@ -174,39 +174,4 @@ public static class CakeTemplates
     }
 
     sealed class CreamSprites { public readonly Dictionary<string, Sprite?> map = new(StringComparer.Ordinal); }
-
-    /// <summary>
-    /// "Prefabs/CandleFire": the flame of a lit candle, two frames drawn over each other that cross-fade through the
-    /// six flame pictures. Registered once per world.
-    /// </summary>
-    public static GameObject CandleFire(World world)
-    {
-        if (world.Services.Get<CandleFireBox>() is { } known) return known.template;
-        RenderingFacility.Get(world);
-        var atlas = new SpriteAtlas("CandleFire", null, world.Log);
-        // The pivot sits a little above the flame's foot, so at the candle's flame point the foot covers the wick.
-        var pivot = new Vector2(0.5f, 0.46f);
-        for (int f = 0; f < 6; f++)
-        {
-            var tex = world.Resources.Load<Texture2D>($"{Dir}/Flame_{f}");
-            if (tex != null) atlas.Add(new Sprite(tex, null, pivot, 100f, "Flame_" + f));
-        }
-        var root = GameObject.CreateTemplate(world, "CandleFire");
-        root.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var show = SceneArt.Renderer(root.Transform, "Show", null, Vector3.Zero, OrderFlame + 1, color: new Color(1f, 1f, 1f, 0f));
-        var hide = SceneArt.Renderer(root.Transform, "Hide", null, Vector3.Zero, OrderFlame, color: new Color(1f, 1f, 1f, 0f));
-        root.AddComponent<SpriteAnimation>(a =>
-        {
-            a.atlas = atlas;
-            a.sprrend_Show = show;
-            a.sprrend_Hide = hide;
-            a.blendduration = 0.12f;
-            a.prefix = "Flame_{0}";
-        });
-        world.Resources.RegisterTemplate(CandleObject.FlamePath, root);
-        world.Services.Register(new CandleFireBox(root));
-        return root;
-    }
-
-    sealed record CandleFireBox(GameObject template);
 }
