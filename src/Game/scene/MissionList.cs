@@ -15,6 +15,7 @@ public static class MissionList
         var list = new List<MissionEntry>();
         list.AddRange(TrainMissions.ListEntries(world));
         list.AddRange(RestaurantMissions.ListEntries(world));
+        list.AddRange(Content.Skewer.SkewerMissions.ListEntries(world));
         list.AddRange(CakeMissions.ListEntries(world));
         return list;
     }

@@ -100,6 +100,7 @@ public sealed class VillageBot
             case Content_Restaurant restaurant:
                 new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(Host.World).CurrentCode).PlayWholeMission(Host, restaurant);
                 break;
+            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(Host, skewer); break;
             default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
         }
         MissionsPlayed++;

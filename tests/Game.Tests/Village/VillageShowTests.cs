@@ -165,7 +165,7 @@ public class VillageShowTests
         var list = new int[100_000];
         for (int i = 0; i < list.Length; i++) list[i] = i % 2 == 0 ? 1000 + i : 3;
         using var s = new VillageScene(3, VillageScene.Seen(list));
-        Assert.True(s.P.Village.collects[3].GameObject.ActiveSelf);
+        Assert.True(s.P.Village.Main.collects[3].GameObject.ActiveSelf);
         var lines = s.Host.Log.Entries.Where(e => e.Message.Contains("Saved collectable")).Select(e => e.Message).ToList();
         Assert.Equal(2, lines.Count);
         Assert.Contains(lines, l => l.Contains("collectables 1000, 1002, 1004, 1006, 1008 and 49995 more are not in the village"));
