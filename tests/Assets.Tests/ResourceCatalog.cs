@@ -147,7 +147,7 @@ public static class ResourceCatalog
         .Concat(new[] { "White", "Pink", "Chocolate", "Mint" }.Select(c => $"Cream_{c}"))
         .Concat(Enumerable.Range(0, 6).Select(i => $"Flame_{i}"))
         .Select(n => $"Images/Missions/Cake/{n}")
-        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/UI/TouchHand", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
+        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
 
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>

@@ -59,8 +59,8 @@ public class FirstRunBotTests
                 Assert.True(++guard < 30, "the second hatch takes too long");
                 if (p.Village.Egg.Manager.heartQty.Quantity > 0 && p.Village.Egg.Manager.curEggHP > 0) { bot.TapEgg(); continue; }
                 if (p.Village.Egg.Manager.curEggHP <= 0) { host.Advance(1f); continue; }
-                // Every other mission is one further along the list, so the later missions are played too.
-                bot.StartMissionFromList(bot.MissionsPlayed * 2 % p.MissionList.Buttons.Count);
+                // The four missions after the first spread over the whole list, the last one last, so every kind is met.
+                bot.StartMissionFromList((p.MissionList.Buttons.Count - 1) * bot.MissionsPlayed / 4);
                 bot.PlayMissionAndGoHome();
             }
             host.Advance(1.5f); // the flight
@@ -73,6 +73,7 @@ public class FirstRunBotTests
             Assert.True(LocalSaveData.Instance.Get_PolicyCheck());
             Assert.Equal(5, bot.MissionsPlayed);
             Assert.Contains(nameof(Content_Restaurant), bot.Kinds);
+            Assert.Contains(nameof(Content.Cake.Content_Cake), bot.Kinds);
             AssertOnlyTheOfflineError(host);
         }
 

@@ -101,6 +101,7 @@ public sealed class VillageBot
                 new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(Host.World).CurrentCode).PlayWholeMission(Host, restaurant);
                 break;
             case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(Host, skewer); break;
+            case Content.Cake.Content_Cake cake: new CakeBot(AudioFX_Manager.Instance!.IsOn).PlayWholeMission(Host, cake); break;
             default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
         }
         MissionsPlayed++;
