@@ -32,7 +32,8 @@ public class CakeCreamTests
 
         // The line is done: the tube goes, the cream controls fade and stop taking touches, the candles show.
         Assert.True(cake.IsLineDone);
-        Assert.False(cake.obj_Tube!.ActiveSelf);
+        Assert.False(cake.obj_Tube!.ActiveInHierarchy);
+        Assert.False(cake.obj_Brush.ActiveSelf);
         Assert.Equal(0f, m.canvas_TubeUI!.Alpha);
         Assert.False(m.canvas_TubeUI.BlocksRaycasts);
         Assert.All(cake.candledeco!.AllCandles, c => Assert.True(c.IsTouchable));

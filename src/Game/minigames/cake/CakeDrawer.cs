@@ -96,9 +96,9 @@ public class CakeDrawer : Behaviour
             onStart_Deco?.Invoke();
             candledeco?.Show();
             obj_Tube?.SetActive(false);
-            // Nothing is left to trace: the brush rests and no further drags are followed.
+            // Nothing is left to trace: no further drags are followed, and the brush with its "start here" ring goes.
             if (traceInput != null) traceInput.Enabled = false;
-            if (obj_Brush != null && obj_Brush.GetComponent<SpriteRenderer>() is { } brush) brush.Enabled = false;
+            obj_Brush?.SetActive(false);
         }
     }
 
