@@ -88,6 +88,30 @@ public class CakeCandleTests
     }
 
     [Fact]
+    public void A_finished_cake_whose_candle_is_lifted_off_and_put_back_still_brings_only_one_next_cake()
+    {
+        using var f = new CakeFixture(seed: 15);
+        var m = f.StartAtFirstCake(0);
+        var cake = m.curDrawer!;
+        f.TraceLine(cake);
+        var deco = cake.candledeco!;
+        foreach (var c in deco.AllCandles) f.Carry(c, CakeFixture.OnTop(cake, 0.6f * deco.list_StuckCandle.Count - 1f));
+        // Before the next cake comes, the child takes the last candle off and puts it back: the count is full again.
+        var last = deco.AllCandles[^1];
+        f.Carry(last, new Vector2(0f, 4.3f));
+        f.Host.Advance(0.6f);
+        f.Carry(last, CakeFixture.OnTop(cake, 1.5f));
+        Assert.Equal(deco.AllCandles.Count, deco.list_StuckCandle.Count);
+
+        f.Host.RunUntil(() => m.curRound == 2, 4f, "the next cake");
+        var second = m.curDrawer;
+        f.Host.Advance(4f);
+        Assert.Equal(2, m.curRound); // no second cake scheduled by the second full count
+        Assert.Same(second, m.curDrawer);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_drop_on_no_decoration_sends_the_candle_home_uncounted_and_unlit()
     {
         using var f = new CakeFixture(seed: 5);
