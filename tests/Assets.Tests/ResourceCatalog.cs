@@ -130,6 +130,14 @@ public static class ResourceCatalog
         "Images/UI/TouchHand", "Images/UI/Panel_Card", "Images/Particles/Sparkle", "Images/Particles/Star", "Images/Hearts/Heart",
     };
 
+    /// <summary>The cookie mission's own scene pieces: the kitchen, both trays, the dough sheet, the oven and its steam.</summary>
+    public static readonly string[] CookieMissionPictures =
+    {
+        "Images/Missions/Cookie/Background", "Images/Missions/Cookie/DoughTray", "Images/Missions/Cookie/Dough",
+        "Images/Missions/Cookie/CutterTray", "Images/Missions/Cookie/Oven", "Images/Missions/Cookie/Steam",
+        "Images/Particles/Steam",
+    };
+
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
     /// <summary>The restaurant's dining room: guests waiting and cheering, tables, plates, the counter, trays and count bubbles.</summary>
@@ -158,6 +166,7 @@ public static class ResourceCatalog
         ["narration ko"] = Narration("ko").ToArray(),
         ["pictures Shapes_Numbers"] = ShapesNumbersPictures.ToArray(),
         ["pictures Cookies"] = CookiePictures.ToArray(),
+        ["pictures cookie mission"] = CookieMissionPictures,
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
         ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
