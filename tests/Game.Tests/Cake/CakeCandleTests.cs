@@ -35,6 +35,7 @@ public class CakeCandleTests
         Assert.InRange(said[4].At - lastDrop, 0.45, 0.6);
         Assert.Equal(5, said.Count);
         Assert.Equal(4, f.Host.Audio.Played(CandleDecoration.DropSoundPath).Count);
+        Assert.Equal("Reaction", m.anim_character!.CurrentStateName); // the character jumps for joy
 
         // The next cake: not yet at 2.9 s after the fourth drop, there at 3 s.
         f.Host.RunUntil(() => f.Host.World.Time.TimeAsDouble >= lastDrop + 2.9, 5f);

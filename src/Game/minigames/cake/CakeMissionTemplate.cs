@@ -43,7 +43,7 @@ public static class CakeMissionTemplate
         SceneArt.Renderer(root.Transform, "Background", $"{CakeDrawerTemplate.Dir}/Background", Vector3.Zero, OrderBackground);
         var cakeParent = new GameObject(world, "CakePlace", root.Transform).Transform;
         cakeParent.LocalPosition = CakePlace;
-        SceneArt.Character(root.Transform, "Character", m.Character, CharacterFeet, CharacterScale, OrderCharacter);
+        var character = SceneArt.Character(root.Transform, "Character", m.Character, CharacterFeet, CharacterScale, OrderCharacter);
 
         var cakes = new GameObject[m.Cakes.Length];
         for (int i = 0; i < cakes.Length; i++)
@@ -71,6 +71,7 @@ public static class CakeMissionTemplate
         mission.io_Intro = intro;
         mission.io_Outro = outro;
         mission.tutorialMng = mng;
+        mission.anim_character = character;
         return new Parts(root, mission);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ContentSystemTemplate;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
@@ -27,6 +28,8 @@ public class Content_Cake : ContentSystem
     public CakeDrawer? curDrawer;
     public OverlayGroup? canvas_TubeUI;
     public Transform? tf_CakeParent;
+    /// <summary>The character beside the table; it jumps for joy when every candle is on the cake.</summary>
+    public Animator? anim_character;
 
     /// <summary>How many cakes have been made in this play, the tutorial's included (for tests and tools).</summary>
     public int CakesMade { get; private set; }
@@ -135,6 +138,7 @@ public class Content_Cake : ContentSystem
 
     public void OnComplete_Drawer()
     {
+        anim_character?.SetTrigger("Reaction");
         if (isTutorial && tutorialMng.IsAlive())
         {
             tutorialMng!.Check(2);
