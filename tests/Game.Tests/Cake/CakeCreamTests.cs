@@ -69,6 +69,30 @@ public class CakeCreamTests
     }
 
     [Fact]
+    public void The_cream_chosen_on_one_cake_is_the_cream_the_next_cake_pipes()
+    {
+        using var f = new CakeFixture(seed: 23);
+        var m = f.StartAtFirstCake(0);
+        var buttons = m.recttransform_BtnCreams;
+        f.Host.Pointer.ClickUi(buttons[2].GameObject); // chocolate
+        var cake = m.curDrawer!;
+        f.TraceLine(cake);
+        var deco = cake.candledeco!;
+        foreach (var c in deco.AllCandles) f.Carry(c, CakeFixture.OnTop(cake, 0.6f * deco.list_StuckCandle.Count - 1f));
+        f.Host.RunUntil(() => m.curRound == 2, 4f, "the next cake");
+        f.Host.Advance(0.3f);
+
+        // The chocolate button is still the wide one, and the new cake's tube and blobs hold chocolate.
+        var next = m.curDrawer!;
+        Assert.Equal(Content.Cake.Content_Cake.PressedButtonSize.X, buttons[2].SizeDelta.X, 1);
+        Assert.Equal("Cream_Chocolate", next.sprrend_CreamIcon!.Sprite!.Name);
+        f.TraceLine(next, stopAt: 0.3f);
+        Assert.NotEmpty(next.Blobs());
+        Assert.All(next.Blobs(), b => Assert.Equal("Cream_Chocolate", b.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Touching_a_finished_line_again_makes_no_more_cream_and_says_nothing_more()
     {
         using var f = new CakeFixture(seed: 10);
