@@ -73,9 +73,12 @@ public class CakeRoundTests
         f.Carry(candle, CakeFixture.OnTop(cake));
         Assert.Empty(cake.candledeco.list_StuckCandle);
 
+        // A quick double tap: the second tap comes while the first step is still fading out, and moves nothing on.
         f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[1].GameObject);
-        f.Host.Advance(0.4f);
+        f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[1].GameObject);
+        f.Host.Advance(0.6f);
         Assert.Equal(1, mng.curIndex);
+        Assert.Equal(1f, Overlay(mng, 1).Alpha);
         // A second cream does not move the tutorial on.
         f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[2].GameObject);
         f.Host.Advance(0.4f);
