@@ -92,6 +92,31 @@ public class CakeCreamTests
         f.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(2.5f, false)]
+    [InlineData(3.5f, true)]
+    public void A_finger_that_strays_more_than_three_units_from_the_brush_lets_go_of_it(float stray, bool breaks)
+    {
+        using var f = new CakeFixture(seed: 24);
+        var cake = f.StartAtFirstCake(0).curDrawer!;
+        f.TraceLine(cake, stopAt: 0.3f);
+        int breaksSeen = 0;
+        cake.traceInput!.OnBrake += () => breaksSeen++;
+        var brush = cake.obj_Brush!.Transform.Position.ToVector2();
+        f.Host.Pointer.DownWorld(brush);
+        Assert.True(cake.traceInput.IsDragging);
+        // Straight up, away from the line, in small steps as a finger slides.
+        for (int i = 1; i <= 10; i++) f.Host.Pointer.MoveToWorld(brush + new Vector2(0f, stray * i / 10f));
+        Assert.Equal(breaks ? 1 : 0, breaksSeen);
+        Assert.Equal(!breaks, cake.traceInput.IsDragging);
+        f.Host.Pointer.Up();
+
+        // Touching the brush again goes on with the line.
+        f.TraceLine(cake);
+        Assert.True(cake.IsLineDone);
+        f.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void Touching_a_finished_line_again_makes_no_more_cream_and_says_nothing_more()
     {
