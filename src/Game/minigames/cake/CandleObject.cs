@@ -79,6 +79,12 @@ public class CandleObject : Behaviour
         s.TweenAlpha(0f, 0.25f).OnComplete(() => { if (Bc != null) Bc.Enabled = false; });
     }
 
+    /// <summary>The candle stays where it is, lit or not, and no longer takes touches.</summary>
+    public void Rest()
+    {
+        if (Bc != null) Bc.Enabled = false;
+    }
+
     /// <summary>The wobble from -5 to +5 degrees.</summary>
     public void PlayCandleIdleAni()
     {

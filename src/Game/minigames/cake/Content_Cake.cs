@@ -147,6 +147,11 @@ public class Content_Cake : ContentSystem
         if (isTutorial && tutorialMng.IsAlive())
         {
             tutorialMng!.Check(2);
+            // The tutorial's cake stays on the table under the intro card, which lets touches through: its candles
+            // rest, so none is carried off and counted aloud over the intro's line.
+            if (curDrawer.IsAlive() && curDrawer!.candledeco != null)
+                foreach (var c in curDrawer.candledeco.AllCandles)
+                    if (c.IsAlive()) c.Rest();
             return;
         }
         Invoke(nameof(CreateCakeDrawer), NextCakeDelay);
