@@ -3,6 +3,9 @@ using Svg.Skia;
 
 namespace ArtMissions;
 
+/// <summary>An input of the tool (a font, the emoji package) that is not there: the run stops.</summary>
+public sealed class MissingInputException(string message) : Exception(message);
+
 /// <summary>One produced picture: its resource path (without extension), size and purpose.</summary>
 public sealed record Produced(string Resource, int Width, int Height, string Purpose);
 

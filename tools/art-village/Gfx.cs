@@ -2,6 +2,9 @@ using SkiaSharp;
 
 namespace ArtVillage;
 
+/// <summary>An input of the tool (a font) that is not there: the run stops before it changes any file.</summary>
+public sealed class MissingInputException(string message) : Exception(message);
+
 /// <summary>One picture written by the tool, remembered for LAYOUT.md.</summary>
 public sealed record Sprite(string Path, int Width, int Height, string Pivot, string Note);
 
@@ -219,14 +222,17 @@ public static class Gfx
         return p;
     }
 
+    /// <summary>The committed fonts (assets/Fonts of the repository). There is no fallback face: a different face
+    /// would silently change every picture with a digit or a title in it.</summary>
+    public static string FontDir = "";
     static SKTypeface? _bold;
-    public static string FontDir = "/usr/share/fonts/truetype/nanum";
-    public static SKTypeface Bold => _bold ??= SKTypeface.FromFile(System.IO.Path.Combine(FontDir, "NanumSquareRoundB.ttf")) ?? LogFallback();
+    public static SKTypeface Bold => _bold ??= LoadFont("NanumSquareRoundB.ttf");
 
-    static SKTypeface LogFallback()
+    public static SKTypeface LoadFont(string file)
     {
-        Console.Error.WriteLine($"art-village: NanumSquareRoundB.ttf not found in {FontDir}; using the default typeface");
-        return SKTypeface.Default;
+        var path = System.IO.Path.Combine(FontDir, file);
+        var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+        return face ?? throw new MissingInputException($"font {path} is missing or unreadable");
     }
 
     /// <summary>Bold rounded text, centred on (cx, cy), with a thick outline behind the fill.</summary>
