@@ -2,8 +2,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The rendering data of one world: resource loaders for pictures (textures, sprites, atlases and picture sequences
-/// from PNG files under the assets root), the render backend (the software one unless a window backend registered
-/// itself first) and the draw-order queue. <see cref="Install"/> is idempotent; <see cref="Get"/> installs on first use.
+/// from PNG files under the assets root), the render backend the host gave and the draw-order queue. Installed by
+/// <see cref="Facilities.Install"/>; <see cref="Get"/> only looks it up.
 /// </summary>
 public sealed class RenderingFacility
 {
@@ -21,14 +21,14 @@ public sealed class RenderingFacility
     public RenderQueue Queue { get; }
 
     /// <summary>The world's render backend.</summary>
-    public IRenderBackend Backend => world.Services.Get<IRenderBackend>() ?? InstallSoftwareBackend();
+    public IRenderBackend Backend => Facilities.Require<IRenderBackend>(world);
 
-    public static RenderingFacility Get(World world) => world.Services.Get<RenderingFacility>() ?? Install(world);
+    /// <summary>The world's rendering; a world without it (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static RenderingFacility Get(World world) => Facilities.Require<RenderingFacility>(world);
 
-    public static RenderingFacility Install(World world)
+    internal static RenderingFacility Install(World world, IRenderBackend backend)
     {
-        var existing = world.Services.Get<RenderingFacility>();
-        if (existing != null) return existing;
+        world.Services.Register(backend);
         var f = new RenderingFacility(world);
         world.Services.Register(f);
         var res = world.Resources;
@@ -48,15 +48,7 @@ public sealed class RenderingFacility
                 texFile => PngFile.LoadTexture(Path.Combine(dir, texFile), path, log), log);
         }, ".atlas", ".atlas.txt");
         res.RegisterLoader<VideoClip>((file, path) => VideoClip.Load(world, file, path), ".clip");
-        if (world.Services.Get<IRenderBackend>() is null) f.InstallSoftwareBackend();
         return f;
-    }
-
-    IRenderBackend InstallSoftwareBackend()
-    {
-        var b = new SoftwareRenderBackend(world.Log);
-        world.Services.Register<IRenderBackend>(b);
-        return b;
     }
 
     /// <summary>Fills <paramref name="into"/> with the visible renderers in draw order (see <see cref="RenderQueue"/>).</summary>
