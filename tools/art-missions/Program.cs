@@ -47,6 +47,7 @@ try
     if (check) return Check.Run(assets, dir => Generate(dir, new HashSet<string>()));
 
     var o = Generate(assets, only);
+    o.WriteSpriteData();
     if (only.Count == 0)
     {
         Directory.CreateDirectory(notesDir);

@@ -53,6 +53,8 @@ Run("characters", Characters.All);
 Run("egg", Egg.All);
 Run("ui", Ui.All);
 Run("splash", Splash.All);
+// the data the game reads about the pictures, beside them in every folder just drawn
+ArtTools.SpriteData.WriteFolders(Gfx.AssetsRoot, Gfx.Written.Select(w => w.Entry));
 if (only == "all" || only == "preview") Preview.Write(outRoot);
 if (only == "all")
 {
