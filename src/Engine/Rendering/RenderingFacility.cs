@@ -34,10 +34,11 @@ public sealed class RenderingFacility
         var res = world.Resources;
         var log = world.Log;
         res.RegisterLoader<Texture2D>((file, path) => PngFile.LoadTexture(file, path, log), ".png");
+        res.RegisterLoader<SpriteSheetData>((file, path) => SpriteSheetData.Parse(File.ReadAllText(file), path, log), ".json");
         res.RegisterLoader<Sprite>((file, path) =>
         {
             var tex = world.Resources.Load<Texture2D>(path);
-            return tex is null ? null : new Sprite(tex, null, null, DefaultPixelsPerUnit, LastPart(path));
+            return tex is null ? null : f.MakeSprite(tex, path);
         }, ".png");
         res.RegisterLoader<SpriteAtlas>((file, path) =>
         {
@@ -53,6 +54,30 @@ public sealed class RenderingFacility
 
     /// <summary>Fills <paramref name="into"/> with the visible renderers in draw order (see <see cref="RenderQueue"/>).</summary>
     public void CollectVisible(List<Renderer> into, Bounds? cullBounds = null) => Queue.Collect(into, cullBounds);
+
+    /// <summary>
+    /// A picture's sprite with the pivot and points of its folder's sprites.json. A folder without the file gives
+    /// centred sprites quietly (pictures made in tests); a picture the file does not name, or whose size differs from
+    /// it, is logged once, since the art and its data no longer agree.
+    /// </summary>
+    Sprite MakeSprite(Texture2D tex, string path)
+    {
+        var name = LastPart(path);
+        int slash = path.LastIndexOf('/');
+        var dataPath = (slash < 0 ? "" : path[..(slash + 1)]) + SpriteSheetData.FileName;
+        var res = world.Resources;
+        var data = res.Exists<SpriteSheetData>(dataPath) ? res.Load<SpriteSheetData>(dataPath) : null;
+        var info = data?.Find(name);
+        if (data is null || info is null)
+        {
+            if (data != null) world.Log.Once(LogLevel.Warning, "spritedata:" + path, $"\"{path}\" has no entry in {dataPath}.json; it is drawn centred");
+            return new Sprite(tex, null, null, data?.PixelsPerUnit ?? DefaultPixelsPerUnit, name);
+        }
+        if (info.Width != tex.Width || info.Height != tex.Height)
+            world.Log.Once(LogLevel.Warning, "spritesize:" + path,
+                $"\"{path}\" is {tex.Width} x {tex.Height} px but {dataPath}.json says {info.Width} x {info.Height}; its pivot is kept as a fraction of the picture");
+        return data.ToSprite(info, tex, name);
+    }
 
     static string LastPart(string path)
     {
