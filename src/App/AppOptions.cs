@@ -33,4 +33,10 @@ public sealed record AppOptions
     /// <summary>The frame that is captured when only a screenshot path is given.</summary>
     public const int DefaultScreenshotFrames = 30;
     public const float DefaultFrameStep = 1f / 60f;
+    /// <summary>The smallest frame step taken (a tenth of a millisecond): a smaller one makes a few seconds take for ever.</summary>
+    public const float MinFrameStep = 1e-4f;
+    /// <summary>The most frames a headless run takes (a week of game time at 60 frames a second).</summary>
+    public const long MaxHeadlessFrames = 60L * 60 * 60 * 24 * 7;
+    /// <summary>The largest replay file read (an hour of constant dragging is about 10 MB).</summary>
+    public const long MaxReplayBytes = 64L * 1024 * 1024;
 }

@@ -44,7 +44,9 @@ public static class AppCommandLine
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs the window; leave out --headless.");
             if (r.GetValue(size) is { } sz && ParseSize(sz) is null) r.AddError($"--size must look like 1280x720 (at least 640x360), not \"{sz}\".");
             var fs = r.GetResult(fixedStep);
-            if (fs != null && r.GetValue(fixedStep) is { } f && !(f > 0f && f <= 1f)) r.AddError("--fixed-step must be between 0 and 1 second.");
+            if (fs != null && r.GetValue(fixedStep) is { } f && !(f >= AppOptions.MinFrameStep && f <= 1f))
+                r.AddError($"--fixed-step must be between {AppOptions.MinFrameStep.ToString(CultureInfo.InvariantCulture)} and 1 second.");
+            if (r.GetValue(dataDir) is { } dd && !IsUsablePath(dd)) r.AddError($"--data-dir must name a directory, not \"{dd}\".");
         });
         root.SetAction(parse =>
         {
@@ -96,6 +98,18 @@ public static class AppCommandLine
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
         if (w < 640 || h < 360 || w > 16384 || h > 16384) return null;
         return (w, h);
+    }
+
+    /// <summary>A path the file system can take: not empty, not blank, no NUL, and one <see cref="Path.GetFullPath(string)"/> accepts.</summary>
+    static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return false;
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
     }
 
     internal static string Ms(double ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);
