@@ -65,6 +65,15 @@ public sealed class ResourceStore
         return result;
     }
 
+    /// <summary>The paths of every resource of type <typeparamref name="T"/> loaded so far (found or not), in ordinal order.</summary>
+    public IReadOnlyList<string> LoadedPaths<T>() where T : class
+    {
+        var list = new List<string>();
+        foreach (var key in cache.Keys) if (key.Item1 == typeof(T)) list.Add(key.Item2);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
     /// <summary>The file behind a resource path, or null. Paths that would leave the assets root are refused.</summary>
     public string? ResolveFile(string path, IReadOnlyList<string> extensions)
     {
