@@ -10,9 +10,9 @@ public static class Egg
     const int W = 300, H = 380;
     const float Cx = 150, Cy = 200, Rx = 112, Ry = 150; // the egg stands on y = Cy + Ry = 350
     /// <summary>Every skin, crack overlay and shell half shares this frame: the egg stands on (Cx, Cy + Ry), its
-    /// middle (where the glow goes) is (Cx, Cy), and the top cap tilts around Hinge.</summary>
+    /// middle (where the glow goes) is (Cx, Cy), and the top cap, held at its hinge, sits on the skin's point Hinge.</summary>
     static Anchor EggPivot(string remark = "") => Anchor.At("bottom-centre", Cx, Cy + Ry, remark.Length > 0 ? "where the egg touches the ground; " + remark : "where the egg touches the ground")
-        .Point("Middle", Cx, Cy);
+        .Point("Middle", Cx, Cy).Point("Hinge", Cx, HingeY);
     const float HingeY = 190;
 
     static SKPath EggPath()
@@ -175,7 +175,7 @@ public static class Egg
             c.Save(); c.ClipPath(top, SKClipOperation.Intersect, true); s.Pattern(c); c.Restore();
             Shade(c, top);
             using (var st = StrokePaint(s.Line, 10)) c.DrawPath(top, st);
-        }, EggPivot("aligned with the whole egg; lift and tilt it off the lower half around its point Hinge").Point("Hinge", Cx, HingeY), $"opened egg, upper shell cap ({s.Note})");
+        }, Anchor.At("hinge", Cx, HingeY, "put it on the skin's point Hinge to close the egg; lift and tilt it off the lower half around this pivot"), $"opened egg, upper shell cap ({s.Note})");
     }
 
     // crack lines in egg-picture pixels; each hit adds one more

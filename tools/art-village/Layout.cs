@@ -47,10 +47,10 @@ With every rotation 0 the parts make exactly `Full`. `Wave` (special_1) has the 
 
 ## The egg
 
-The skins, crack overlays and shell halves all share one frame (the same size and the same pivot, where the egg
+The skins, crack overlays and lower shell halves share one frame (the same size and the same pivot, where the egg
 stands), so they stack without offsets: draw the skin, then at most one crack overlay: `Crack_4` at 4 hit points (one crack) down to
 `Crack_1` at 1 hit point (each overlay already holds the cracks before it). A whole egg (5) has no overlay. For the
-opened egg (0) draw `Egg_N_Open_Bottom`, and `Egg_N_Open_Top` lifted and tilted away. `Glow` sits behind the egg,
+opened egg (0) draw `Egg_N_Open_Bottom`, and `Egg_N_Open_Top` (held at its hinge, on the skin's point `Hinge`) lifted and tilted away. `Glow` sits behind the egg,
 `Shadow` under it.
 
 ## Files
