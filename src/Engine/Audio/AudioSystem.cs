@@ -24,6 +24,7 @@ public sealed class AudioSystem : IFrameSystem
 
     internal static void Install(World world, IAudioBackend backend)
     {
+        world.Resources.RegisterLoader((file, path) => AudioFile.Read(file, path, world.Log), ".ogg", ".wav");
         world.Services.Register(backend);
         var system = new AudioSystem(world, backend);
         world.AddSystem(system);

@@ -48,8 +48,9 @@ public static class Facilities
 
     /// <summary>
     /// Installs, in this order: the screen; the input state reading <see cref="HostBackends.Input"/>; localization;
-    /// device services; the preference store; rendering with <see cref="HostBackends.Render"/>; the text measurer;
-    /// the UI; the event system (after input and UI, which it reads); audio with <see cref="HostBackends.Audio"/>;
+    /// device services; the preference store; rendering with <see cref="HostBackends.Render"/> (and the loaders of
+    /// pictures, atlases, sprite data and picture sequences); the text measurer; the UI; the event system (after input
+    /// and UI, which it reads); audio with <see cref="HostBackends.Audio"/> (and the loader of clips);
     /// 2D physics; animation; particles; video; the walkable area. Frame systems run by their phase and order, not by
     /// this order, so it only matters where one facility reads another while it is made.
     /// </summary>
