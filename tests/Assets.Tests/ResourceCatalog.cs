@@ -124,6 +124,13 @@ public static class ResourceCatalog
 
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
+    /// <summary>The restaurant's dining room: guests waiting and cheering, tables, plates, the counter, trays and count bubbles.</summary>
+    public static IEnumerable<string> RestaurantScenePictures =>
+        new[] { "Bear", "Rabbit", "Cat" }.SelectMany(g => new[] { $"Guest_{g}_Normal", $"Guest_{g}_Happy" })
+        .Concat(new[] { "Background", "Counter", "Table", "Plate", "ServingPlate", "Tray", "CountBubble" })
+        .Select(n => $"Images/Missions/Restaurant/{n}")
+        .Concat(new[] { "Chick", "Puppy" }.SelectMany(c => new[] { $"Images/Characters/{c}/Wave", $"Images/Characters/{c}/Jump" }));
+
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>
     {
@@ -135,6 +142,7 @@ public static class ResourceCatalog
         ["pictures Cookies"] = CookiePictures.ToArray(),
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
+        ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
     };
 
     public static IEnumerable<string> All => Groups.Values.SelectMany(g => g);

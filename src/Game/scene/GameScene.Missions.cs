@@ -2,7 +2,7 @@ using Engine;
 
 public static partial class GameScene
 {
-    /// <summary>The train missions, each shown in the list as the engine with a badge of what it asks.</summary>
+    /// <summary>The train and restaurant missions, each shown in the list as the engine with a badge of what it asks.</summary>
     static partial void AddMissions(World world, List<Mission> list)
     {
         var templates = TrainMissions.Build(world);
@@ -17,5 +17,6 @@ public static partial class GameScene
             };
             list.Add(new Mission(templates[i], "Images/Missions/Train/Engine", badge));
         }
+        list.AddRange(RestaurantMissions.ListEntries(world));
     }
 }

@@ -80,17 +80,28 @@ public sealed class VillageBot
         Host.Pointer.ClickUi(P.TutorialPlayButton.GameObject);
     }
 
-    public Content_Train WaitForMission()
+    public ContentSystemTemplate.ContentSystem WaitForMission()
     {
         Host.RunUntil(() => P.Main.curContent != null && !P.Fade.IsBlocking, 5f, "a mission starts");
-        return Assert.IsType<Content_Train>(P.Main.curContent);
+        return P.Main.curContent!;
     }
 
-    /// <summary>Plays the running mission to its result and goes home.</summary>
+    /// <summary>The kinds of mission played, by class name.</summary>
+    public readonly List<string> Kinds = new();
+
+    /// <summary>Plays the running mission to its result (with the bot of its kind) and goes home.</summary>
     public void PlayMissionAndGoHome()
     {
         var mission = WaitForMission();
-        new TrainBot().PlayWholeMission(Host, mission);
+        Kinds.Add(mission.GetType().Name);
+        switch (mission)
+        {
+            case Content_Train train: new TrainBot().PlayWholeMission(Host, train); break;
+            case Content_Restaurant restaurant:
+                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(Host.World).CurrentCode).PlayWholeMission(Host, restaurant);
+                break;
+            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
+        }
         MissionsPlayed++;
         var home = P.Result.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
         Host.RunUntil(() => P.Result.IsOpened && P.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
@@ -99,12 +110,32 @@ public sealed class VillageBot
         Host.Step();
     }
 
-    /// <summary>Starts a mission from the lobby's mission list (one of those the list shows without scrolling).</summary>
+    /// <summary>Starts a mission from the lobby's mission list, swiping the list along until its button shows.</summary>
     public void StartMissionFromList(int index)
     {
         Host.Pointer.ClickUi(P.MissionsButton.GameObject);
         Assert.True(P.Missions.IsOpened);
+        ShowMissionButton(Host, P, index);
         Host.Pointer.ClickUi(P.MissionButtons[index].GameObject);
+    }
+
+    /// <summary>Swipes the mission list until button <paramref name="index"/> lies inside the list's view.</summary>
+    public static void ShowMissionButton(HeadlessHost host, GameScene.Parts p, int index)
+    {
+        var viewport = p.MissionButtonRow.Parent!.GameObject;
+        var view = host.Pointer.ScreenCenterOf(viewport);
+        float half = ((RectTransform)viewport.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
+        var button = p.MissionButtons[index].GameObject;
+        float buttonHalf = ((RectTransform)button.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            float off = host.Pointer.ScreenCenterOf(button).X - view.X;
+            if (MathF.Abs(off) + buttonHalf <= half) return;
+            float swipe = Math.Clamp(off, -half, half);
+            host.Pointer.Drag(view + new Vector2(swipe * 0.5f, 0f), view - new Vector2(swipe * 0.5f, 0f), 0.4f);
+            host.Advance(1.5f); // the list settles
+        }
+        throw new InvalidOperationException($"Mission button {index} does not come into view.");
     }
 
     public int Collected => P.Village.collects.Count(c => c.GameObject.ActiveSelf);
