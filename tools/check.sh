@@ -89,6 +89,18 @@ if run "fonts" "$logs/fonts.log" bash tools/art-village/copy-fonts.sh --out "$sc
     same fonts assets/Fonts
 fi
 
+echo "== a missing input stops a tool before it writes"
+# the committed fonts are the tools' only fonts: pointed at a folder without them, each tool must fail and write nothing
+nofont() { # name, command...
+    local name=$1; shift
+    "$@" > "$logs/nofont-$name.log" 2>&1
+    local rc=$?
+    if [ "$rc" -ne 0 ] && [ ! -e "$scratch/nofont-$name" ]; then ok "$name without its font fails and writes nothing"
+    else bad "$name without its font: exit $rc, wrote $(find "$scratch/nofont-$name" -type f 2>/dev/null | wc -l) files" "$logs/nofont-$name.log"; fi
+}
+nofont art-village dotnet run --no-build -c Release --project tools/art-village -- "$root" --out "$scratch/nofont-art-village" --fonts "$scratch/no-fonts"
+nofont art-missions dotnet run --no-build -c Release --project tools/art-missions -- --out "$scratch/nofont-art-missions" --fonts "$scratch/no-fonts"
+
 echo "== each tool's own check"
 run "art-missions --check" "$logs/check-art-missions.log" dotnet run --no-build -c Release --project tools/art-missions -- --check
 run "synth check" "$logs/check-synth.log" dotnet run --no-build -c Release --project tools/synth/Synth.csproj -- check --assets "$root/assets"

@@ -2,10 +2,10 @@ using ArtMissions;
 using SkiaSharp;
 
 // Draws every mission picture into assets/Images. Usage:
-//   dotnet run --project tools/art-missions [-- --out ROOT | --assets DIR] [--only GROUP[,GROUP]] [--sheets] [--check]
+//   dotnet run --project tools/art-missions [-- --out ROOT | --assets DIR] [--only GROUP[,GROUP]] [--sheets] [--check] [--fonts DIR]
 // Fonts come from the repository's committed assets/Fonts; --out ROOT writes the pictures under ROOT/assets and
 // FILES.md under ROOT/tools/art-missions, in the repository's layout, so a check can rebuild into a scratch folder.
-string? assets = null, outRoot = null;
+string? assets = null, outRoot = null, fonts = null;
 var only = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 bool sheets = false, check = false;
 for (int i = 0; i < args.Length; i++)
@@ -14,6 +14,7 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
         case "--out" when i + 1 < args.Length: outRoot = args[++i]; break;
+        case "--fonts" when i + 1 < args.Length: fonts = args[++i]; break;
         case "--only" when i + 1 < args.Length:
             foreach (var g in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)) only.Add(g.Trim());
             break;
@@ -28,7 +29,7 @@ string repoRoot = Path.GetFullPath(Path.Combine(toolDir, "..", ".."));
 string notesDir = outRoot == null ? toolDir : Path.Combine(outRoot, "tools", "art-missions");
 assets ??= outRoot == null ? Path.Combine(repoRoot, "assets") : Path.Combine(outRoot, "assets");
 assets = Path.GetFullPath(assets);
-Values.FontFile = Path.Combine(repoRoot, "assets", "Fonts", "NanumSquareRoundEB.ttf");
+Values.FontFile = Path.Combine(fonts ?? Path.Combine(repoRoot, "assets", "Fonts"), "NanumSquareRoundEB.ttf");
 var emoji = new Emoji(Path.Combine(toolDir, "cache"));
 try
 {

@@ -2,13 +2,14 @@ using ArtVillage;
 
 // Draws the village, characters, egg, hearts, clouds, effects, splash and interface
 // pictures into assets/Images, and writes LAYOUT.md beside this tool.
-//   art-village [repoRoot] [group] [--out DIR]
-// The fonts are read from repoRoot/assets/Fonts; everything is written under DIR (default: repoRoot), in the
+//   art-village [repoRoot] [group] [--out DIR] [--fonts DIR]
+// The fonts are read from repoRoot/assets/Fonts (or --fonts DIR); everything is written under DIR (default: repoRoot), in the
 // repository's own layout, so a check can rebuild into a scratch folder and compare.
-string? root = null, outRoot = null, only = null;
+string? root = null, outRoot = null, only = null, fonts = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length) outRoot = args[++i];
+    else if (args[i] == "--fonts" && i + 1 < args.Length) fonts = args[++i];
     else if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"art-village: unknown option {args[i]}"); return 2; }
     else if (root == null) root = args[i];
     else if (only == null) only = args[i];
@@ -17,7 +18,7 @@ for (int i = 0; i < args.Length; i++)
 root ??= FindRepoRoot();
 outRoot ??= root;
 only ??= "all";
-Gfx.FontDir = Path.Combine(root, "assets", "Fonts");
+Gfx.FontDir = fonts ?? Path.Combine(root, "assets", "Fonts");
 Gfx.AssetsRoot = Path.Combine(outRoot, "assets");
 try
 {
