@@ -55,7 +55,7 @@ same() {
 
 mkdir -p "$scratch/out"
 echo "== building the tools"
-for t in art-village art-missions contact-sheet synth; do
+for t in art-village art-missions contact-sheet synth trace-figures; do
     proj=$(ls tools/$t/*.csproj)
     dotnet build "$proj" -c Release > "$logs/build-$t.log" 2>&1 || bad "build tools/$t" "$logs/build-$t.log"
 done
@@ -74,7 +74,11 @@ fi
 # the review sheets are drawn from the committed pictures, so they show exactly what is committed
 if run "contact-sheet" "$logs/contact-sheet.log" dotnet run --no-build -c Release --project tools/contact-sheet -- "$root" --out "$scratch/out"; then
     mkdir -p "$scratch/out/docs/art"
-    same contact-sheets $(git ls-files 'docs/art/*.png' | grep -v '^docs/art/preview/')
+    same contact-sheets $(git ls-files 'docs/art/*.png' | grep -v -e '^docs/art/preview/' -e '^docs/art/Trace.png$')
+fi
+# the stroke pictures of the traced figures (the figure files beside them are hand-written inputs) and their sheet
+if run "trace-figures" "$logs/trace-figures.log" dotnet run --no-build -c Release --project tools/trace-figures -- --out "$scratch/out"; then
+    same trace-figures $(git ls-files 'assets/Traces/*.png') docs/art/Trace.png
 fi
 if run "synth" "$logs/synth.log" dotnet run --no-build -c Release --project tools/synth/Synth.csproj -- build --assets "$scratch/out/assets"; then
     same synth assets/Audios/BGM assets/Audios/FX
@@ -103,6 +107,7 @@ nofont art-missions dotnet run --no-build -c Release --project tools/art-mission
 
 echo "== each tool's own check"
 run "art-missions --check" "$logs/check-art-missions.log" dotnet run --no-build -c Release --project tools/art-missions -- --check
+run "trace-figures --check" "$logs/check-trace-figures.log" dotnet run --no-build -c Release --project tools/trace-figures -- --check
 run "synth check" "$logs/check-synth.log" dotnet run --no-build -c Release --project tools/synth/Synth.csproj -- check --assets "$root/assets"
 run "voices check" "$logs/check-voices.log" bash tools/voices/check.sh
 run "voices unit tests" "$logs/test-voices.log" python3 -m unittest discover -s tools/voices -p 'test_*.py'

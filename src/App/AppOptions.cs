@@ -27,6 +27,10 @@ public sealed record AppOptions
     public string Scene { get; init; } = Scenes.Default;
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }
+    /// <summary>The tracing demo's variant: canvas, sprite or mesh.</summary>
+    public string TraceVariant { get; init; } = "canvas";
+    /// <summary>The tracing demo's figure, a file name under assets/Traces.</summary>
+    public string TraceFigure { get; init; } = TraceCurve.Demo.TraceDemoSettings.DefaultFigure;
 
     /// <summary>Frames of warm-up before a benchmark measures.</summary>
     public const int BenchWarmUpFrames = 120;

@@ -13,20 +13,23 @@ using Engine.World2D;
 /// <summary>
 /// The egg in the village: its layered picture (skin, crack overlays, the two halves of the opened egg, glow and
 /// shadow) with a state machine per crack stage and a skin per pattern, the touch area, the three particle effects,
-/// the rub sound and the heart counter.
+/// the rub sound, the heart counter and the point the collectables fly out from.
 /// </summary>
-public static class EggSetup
+public static class EggTemplate
 {
     public const int CounterCanvasOrder = 5;
     public static readonly Vector3 EggPosition = new(0f, -2.4f, 0f);
     const float EggMiddle = 1.5f;     // the egg's middle above its ground point (150 px of 380)
-    const float CapHinge = 1.6f;      // where the cap turns off the lower half (190 px from the top)
-    static readonly Vector2 GroundPivot = new(0.5f, 1f - 350f / 380f);
+    internal const float CapHinge = 1.6f;      // where the cap turns off the lower half (190 px from the top)
+    internal static readonly Vector2 GroundPivot = new(0.5f, 1f - 350f / 380f);
     const int OrderEgg = 20;
+    /// <summary>Where a collectable leaves the opened egg, above its ground point.</summary>
+    const float HatchHeight = 1.5f;
 
-    static readonly string[] Parts = { "Skin", "Crack_4", "Crack_3", "Crack_2", "Crack_1", "Open_Bottom", "Open_Top" };
+    /// <summary>The egg's manager, its heart counter and the point the collectables fly out from.</summary>
+    public sealed record Parts(EggManager Manager, HeartQuantity Counter, Transform HatchPoint);
 
-    public static EggManager Build(World world, Transform villageRoot)
+    public static Parts Build(World world, Transform villageRoot)
     {
         RenderingFacility.Get(world);
         var egg = new GameObject(world, "Egg", villageRoot);
@@ -44,7 +47,7 @@ public static class EggSetup
             SceneArt.Renderer(shake.Transform, "Crack_" + n, "Images/Egg/Crack_" + n, Vector3.Zero, 3, GroundPivot).GameObject.SetActive(false);
         SceneArt.Renderer(shake.Transform, "Open_Bottom", "Images/Egg/Egg_1_Open_Bottom", Vector3.Zero, 2, GroundPivot).GameObject.SetActive(false);
         SceneArt.Renderer(shake.Transform, "Open_Top", "Images/Egg/Egg_1_Open_Top", new Vector3(0f, CapHinge, 0f), 4, new Vector2(0.5f, 0.5f)).GameObject.SetActive(false);
-        var anim = picture.AddComponent<Animator>(a => a.Controller = Controller(world));
+        var anim = picture.AddComponent<Animator>(a => a.Controller = EggAnimation.Controller(world));
         // The opening moment of the animation reaches the egg's manager through a relay on the picture.
         picture.AddComponent<AnimationEventRecv>(r => { r.target = egg; r.function = nameof(EggManager.EggHatchEnd); });
         picture.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.6f, 3.3f); b.Offset = new Vector2(0f, 1.65f); });
@@ -75,7 +78,9 @@ public static class EggSetup
         touch.AddPersistent(PointerEventKind.PointerDown, mng, nameof(EggManager.MouseDown));
         touch.AddPersistent(PointerEventKind.PointerUp, mng, nameof(EggManager.MouseUp));
         touch.AddPersistent(PointerEventKind.Drag, mng, nameof(EggManager.MouseDrag));
-        return mng;
+        var hatch = new GameObject(world, "HatchOutPos", egg.Transform);
+        hatch.Transform.LocalPosition = new Vector3(0f, HatchHeight, 0f);
+        return new Parts(mng, counter, hatch.Transform);
     }
 
     static HeartQuantity HeartCounter(World world, Transform villageRoot)
@@ -108,58 +113,5 @@ public static class EggSetup
             p.EndSizeMultiplier = 0.5f;
             p.SortingOrder = 10;
         });
-    }
-
-    sealed class ControllerBox { public AnimatorController? c; }
-
-    /// <summary>The egg's states ("Max", HP_4 … HP_1 after a hit, HP_4_Idle … HP_1_Idle at rest, "HP_0" opening) and skins Egg_1 to Egg_3.</summary>
-    public static AnimatorController Controller(World world)
-    {
-        var box = world.Services.Get<ControllerBox>();
-        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
-        if (box.c != null) return box.c;
-        var c = new AnimatorController("Egg");
-
-        var max = c.AddState("Max", 2f, loop: true);
-        Show(max, "Skin");
-        max.AddTrack("Shake", PartProperty.RotationZ).Key(0f, 0f, Ease.InOutSine).Key(0.5f, 2f, Ease.InOutSine).Key(1f, 0f, Ease.InOutSine).Key(1.5f, -2f, Ease.InOutSine).Key(2f, 0f);
-
-        for (int hp = 4; hp >= 1; hp--)
-        {
-            var crack = "Crack_" + hp;
-            var hit = c.AddState(EggManager.StateName(hp, true), 0.5f);
-            Show(hit, "Skin", crack);
-            hit.AddTrack("Shake", PartProperty.RotationZ).Key(0f, 0f).Key(0.08f, -8f).Key(0.18f, 7f).Key(0.28f, -5f).Key(0.38f, 3f).Key(0.5f, 0f);
-            hit.AddTrack("Shake", PartProperty.ScaleY).Key(0f, 0.9f, Ease.OutBack).Key(0.25f, 1.05f).Key(0.5f, 1f);
-            var idle = c.AddState(EggManager.StateName(hp, false), 2f, loop: true);
-            Show(idle, "Skin", crack);
-            idle.AddTrack("Shake", PartProperty.RotationZ).Key(0f, 0f, Ease.InOutSine).Key(1f, 1.5f, Ease.InOutSine).Key(2f, 0f);
-            c.AddTransition(hit.Name, idle.Name).AfterExitTime(1f);
-        }
-
-        var opened = c.AddState("HP_0", 1.4f);
-        Show(opened, "Open_Bottom", "Open_Top");
-        opened.AddTrack("Shake", PartProperty.RotationZ).Key(0f, 0f);
-        opened.AddTrack("Open_Top", PartProperty.PositionY).Key(0f, CapHinge, Ease.OutBack).Key(0.6f, CapHinge + 1.1f);
-        opened.AddTrack("Open_Top", PartProperty.PositionX).Key(0f, 0f, Ease.OutQuad).Key(0.6f, -0.7f);
-        opened.AddTrack("Open_Top", PartProperty.RotationZ).Key(0f, 0f, Ease.OutQuad).Key(0.6f, 30f);
-        opened.AddEvent(0.5f, nameof(AnimationEventRecv.EventRecv));
-
-        c.EntryState = "Max";
-        for (int n = 1; n <= 3; n++)
-        {
-            var skin = c.AddSkin(string.Format(CultureInfo.InvariantCulture, EggManager.SkinFormat, n));
-            skin.Set("Skin", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}", GroundPivot));
-            skin.Set("Open_Bottom", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Bottom", GroundPivot));
-            skin.Set("Open_Top", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Top", new Vector2(0.5f, 0.5f)));
-        }
-        box.c = c;
-        return c;
-    }
-
-    /// <summary>Switches on exactly the named parts of the egg in this state.</summary>
-    static void Show(AnimationState s, params string[] on)
-    {
-        foreach (var p in Parts) s.AddTrack(p, PartProperty.Active).Key(0f, Array.IndexOf(on, p) >= 0 ? 1f : 0f);
     }
 }

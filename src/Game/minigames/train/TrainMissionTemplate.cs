@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Train;
-using ContentSystemTemplate;
 using Engine;
 using Engine.Audio;
 using Engine.Effects;
@@ -9,50 +8,34 @@ using Engine.UI;
 using Engine.World2D;
 
 /// <summary>
-/// The train mission templates: a counting run of numbers with the last two places empty, a counting run of shapes
-/// with random gaps, an alternating pattern of numbers and one of shapes. Each is an inactive hierarchy that the flow
-/// instantiates into its content area: the background and track, the train with six places, six loose cars, the
-/// character, the row panel and the two cards on the mission's own canvas, and the tutorial steps.
+/// One train mission's template: an inactive hierarchy with the background and track, the train with six places,
+/// six loose cars, the character, the row panel and the two cards on the mission's own canvas, and the tutorial.
 /// </summary>
-public static class TrainMissions
+public static class TrainMissionTemplate
 {
+    /// <summary>The template's root and its mission behaviour.</summary>
+    public sealed record Parts(GameObject Root, Content_Train Mission);
+
     /// <summary>Above the village interface, below the shell's panels (20 and up) and the screen fade (100).</summary>
     public const int CanvasOrder = 10;
 
-    public sealed record Setup(string Id, string Character, Narration.Character Voice, Quiz_Type Type, bool Pattern, int Blanks, bool RandomBlank, bool ShowPanel);
-
-    public static readonly Setup[] Missions =
-    {
-        new("Train_Number", "Bear", Narration.Character.Brin, Quiz_Type.Number, false, 2, false, true),
-        new("Train_Shape", "Bunny", Narration.Character.Lumo, Quiz_Type.Shape, false, 2, true, true),
-        new("Train_NumberPattern", "Cat", Narration.Character.Siva, Quiz_Type.Number, true, 2, true, true),
-        new("Train_ShapePattern", "Puppy", Narration.Character.Orla, Quiz_Type.Shape, true, 2, true, true),
-    };
-
     // Layout of the train, in world units (100 px a unit): the engine leads on the left, six places follow.
-    const float CarSpacing = 2.05f;
+    internal const float CarSpacing = 2.05f;
     const float FirstPlaceX = -3.725f;
     const float EngineX = -6.15f;
     const float EngineY = 0.38f;
     const float TrackY = -0.21f;
-    static readonly Vector3 TrainHome = new(0f, 0.75f, 0f);
+    internal static readonly Vector3 TrainHome = new(0f, 0.75f, 0f);
     static readonly Vector3 CharacterFeet = new(-7.35f, -4.55f, 0f);
     const float CharacterScale = 0.85f;
 
     static readonly string[] CarColours = { "#FF5C5C", "#FF9A2E", "#FFC93C", "#4CC75A", "#4A8CFF", "#A46BFF" };
 
     // Draw orders of the world pieces (the cars' groups are 1, and 2 while held).
-    const int OrderBackground = -100, OrderTrack = -60, OrderTrain = -40, OrderCharacter = -30, OrderHand = 50, OrderEffects = 60;
+    internal const int OrderHand = 50;
+    const int OrderBackground = -100, OrderTrack = -60, OrderTrain = -40, OrderCharacter = -30, OrderEffects = 60;
 
-    public static List<GameObject> Build(World world)
-    {
-        RenderingFacility.Get(world);
-        var list = new List<GameObject>(Missions.Length);
-        foreach (var m in Missions) list.Add(BuildOne(world, m));
-        return list;
-    }
-
-    public static GameObject BuildOne(World world, Setup m)
+    public static Parts Build(World world, TrainMissions.Setup m)
     {
         var root = GameObject.CreateTemplate(world, m.Id);
         var mission = root.AddComponent<Content_Train>(c =>
@@ -153,16 +136,11 @@ public static class TrainMissions
         var character = SceneArt.Character(root.Transform, "Character", m.Character, CharacterFeet, CharacterScale, OrderCharacter);
 
         // ---- cards ----
-        var intro = Card(canvas.Transform, "IntroCard", m, outroCard: false, root);
-        var outro = Card(canvas.Transform, "OutroCard", m, outroCard: true, root);
+        var intro = TrainCardTemplate.Build(canvas.Transform, "IntroCard", m, outroCard: false, root);
+        var outro = TrainCardTemplate.Build(canvas.Transform, "OutroCard", m, outroCard: true, root);
 
         // ---- tutorial: look at the row, then move the car of 3 and the car of 4 ----
-        var tutorial = new GameObject(world, "Tutorial", root.Transform);
-        var mng = tutorial.AddComponent<TutorialManager>();
-        var look = TimerStep(tutorial.Transform, mng, slots);
-        var step3 = CarStep(tutorial.Transform, "Step_Car3", trucks[2], slots[2]);
-        var step4 = CarStep(tutorial.Transform, "Step_Car4", trucks[3], slots[3]);
-        mng.tutorialSteps = new TutorialStep[] { look, step3, step4 };
+        var mng = TrainTutorialTemplate.Build(root.Transform, trucks, slots);
 
         mission.trucks = trucks;
         mission.slots = slots;
@@ -174,7 +152,7 @@ public static class TrainMissions
         mission.io_Intro = intro;
         mission.io_Outro = outro;
         mission.tutorialMng = mng;
-        return root;
+        return new Parts(root, mission);
     }
 
     static GameObject Wheel(Transform parent, string name, string path, Vector3 pos)
@@ -201,77 +179,4 @@ public static class TrainMissions
             p.SortingOrder = OrderEffects;
         });
     }
-
-    static IntroOutro Card(Transform canvas, string name, Setup m, bool outroCard, GameObject mission)
-    {
-        var rt = Ui.Stretch(canvas, name);
-        var group = rt.GameObject.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        Ui.Backdrop(rt, "Dim", new Color(0.10f, 0.12f, 0.25f, 0.45f));
-        var card = Ui.Card(rt, "Card", "Images/UI/Panel_Card", Ui.Center, Vector2.Zero, new Vector2(1100f, 720f));
-        Ui.Image(card.Transform, "Character", $"Images/Characters/{m.Character}/{(outroCard ? "Jump" : "Wave")}", Ui.Center, new Vector2(-330f, 20f), new Vector2(380f, 480f));
-        if (outroCard)
-        {
-            Ui.Image(card.Transform, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(200f, 60f), new Vector2(260f, 260f));
-            for (int i = 0; i < 3; i++)
-                Ui.Image(card.Transform, "Star_" + i, "Images/Particles/Star", Ui.Center, new Vector2(80f + i * 120f, -200f), new Vector2(110f, 110f));
-        }
-        else
-        {
-            Ui.Image(card.Transform, "Engine", "Images/Missions/Train/Engine", Ui.Center, new Vector2(200f, 120f), new Vector2(336f, 288f));
-            var sample = Sample(m);
-            for (int i = 0; i < sample.Length; i++)
-            {
-                var img = Ui.Image(card.Transform, "Sample_" + i, null, Ui.Center, new Vector2(40f + i * 110f, -170f), new Vector2(100f, 100f));
-                img.Sprite = ShapeAndNumber.GetShapeSprite(sample[i], false);
-                img.Color = ShapeAndNumber.GetShapeColor(sample[i]);
-                img.PreserveAspect = true;
-            }
-        }
-        var io = rt.GameObject.AddComponent<IntroOutro>(c =>
-        {
-            c.canvasGroup = group;
-            c.narration_ID = m.Id + (outroCard ? "_Outro" : "_Intro");
-            c.eventTarget = mission;
-            c.eventMethod = outroCard ? nameof(ContentSystem.Ending) : nameof(ContentSystem.Start_Content);
-            c.outro = outroCard;
-        });
-        return io;
-    }
-
-    /// <summary>What the intro card shows of the row to come (the last place left empty).</summary>
-    static int[] Sample(Setup m)
-    {
-        int a = m.Type == Quiz_Type.Number ? 1 : (int)Type_Shape.Shape_Circle;
-        return m.Pattern ? new[] { a, a + 2, a, a + 2 } : new[] { a, a + 1, a + 2, a + 3 };
-    }
-
-    static Tutorial_Train_Steptimer TimerStep(Transform parent, TutorialManager mng, TruckSlot[] slots)
-    {
-        var go = new GameObject(parent.World, "Step_Look", parent);
-        go.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        var handPos = slots[3].Transform.LocalPosition + new Vector3(0f, 0.75f - 0.2f, 0f) - new Vector3(CarSpacing * 0.5f, 0f, 0f);
-        var hand = Hand(go.Transform, handPos);
-        var step = go.AddComponent<Tutorial_Train_Steptimer>(s => { s.duration = 2.5f; s.tap_target = hand.Transform; });
-        step.onTweenEnd.AddPersistentListener(mng, nameof(TutorialManager.RequestCheck));
-        return step;
-    }
-
-    static Tutorial_Train_Step_001 CarStep(Transform parent, string name, Truck truck, TruckSlot slot)
-    {
-        var go = new GameObject(parent.World, name, parent);
-        go.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        var from = truck.Transform.LocalPosition + new Vector3(0f, 0.1f, 0f);
-        var to = TrainHome + slot.Transform.LocalPosition;
-        var hand = Hand(go.Transform, from);
-        return go.AddComponent<Tutorial_Train_Step_001>(s =>
-        {
-            s.collider_truck = truck.GetComponent<BoxCollider2D>();
-            s.guide_hand = hand.Transform;
-            s.guide_from = from;
-            s.guide_to = to;
-        });
-    }
-
-    static SpriteRenderer Hand(Transform parent, Vector3 pos)
-        => SceneArt.Renderer(parent, "Hand", "Images/UI/TouchHand", pos, OrderHand, SceneArt.PivotFromTopLeft(55f, 45f, 240f, 260f), scale: 0.8f);
 }
