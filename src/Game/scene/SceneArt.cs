@@ -16,7 +16,6 @@ public static class SceneArt
     /// <summary>A sprite at <paramref name="path"/>; with a pivot (fractions from the bottom-left) when the picture is not centred.</summary>
     public static Sprite? Sprite(World world, string path, Vector2? pivot = null)
     {
-        RenderingFacility.Get(world);
         if (pivot is null) return world.Resources.Load<Sprite>(path);
         var cache = world.Services.Get<PivotSprites>();
         if (cache is null) { cache = new PivotSprites(); world.Services.Register(cache); }
@@ -108,8 +107,7 @@ public static class SceneArt
 
     static AnimatorController CharacterController(World world)
     {
-        var box = world.Services.Get<ControllerBox>();
-        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
+        var box = world.Local<ControllerBox>();
         if (box.c != null) return box.c;
         var c = new AnimatorController("Character");
         var idle = c.AddState("Idle", 2f, loop: true);

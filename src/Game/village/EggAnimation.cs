@@ -15,8 +15,7 @@ public static class EggAnimation
     /// <summary>The egg's states ("Max", HP_4 … HP_1 after a hit, HP_4_Idle … HP_1_Idle at rest, "HP_0" opening) and skins Egg_1 to Egg_3.</summary>
     public static AnimatorController Controller(World world)
     {
-        var box = world.Services.Get<ControllerBox>();
-        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
+        var box = world.Local<ControllerBox>();
         if (box.c != null) return box.c;
         var c = new AnimatorController("Egg");
 

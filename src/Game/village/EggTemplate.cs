@@ -31,7 +31,6 @@ public static class EggTemplate
 
     public static Parts Build(World world, Transform villageRoot)
     {
-        RenderingFacility.Get(world);
         var egg = new GameObject(world, "Egg", villageRoot);
         egg.Transform.LocalPosition = EggPosition;
         egg.AddComponent<SortingGroup>(g => g.SortingOrder = OrderEgg);
