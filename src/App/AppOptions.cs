@@ -24,6 +24,8 @@ public sealed record AppOptions
     public float? FixedStep { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
+    /// <summary>The cloud backend's address, in place of the one in the settings file.</summary>
+    public string? CloudUrl { get; init; }
     public string Scene { get; init; } = Scenes.Default;
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }

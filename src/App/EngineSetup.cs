@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.Audio;
+using Engine.Cloud;
 
 namespace NumberVillage.App;
 
@@ -26,7 +27,12 @@ public static class EngineSetup
     }
 
     public static void InstallFacilities(World world, AppOptions options, HostBackends backends)
-        => Facilities.Install(world, backends, new FacilityOptions { Localization = new LocalizerOptions { StartLanguage = options.Language } });
+        => Facilities.Install(world, backends, new FacilityOptions
+        {
+            Localization = new LocalizerOptions { StartLanguage = options.Language },
+            Device = new DeviceOptions { Version = AppVersion.Current },
+            Cloud = CloudSettings.Load(world, options.CloudUrl),
+        });
 
     /// <summary>The headless run's backends: a screen of the given size, the given input, software drawing, recorded
     /// sound, and text measured with the game's fonts so layouts match the window's.</summary>

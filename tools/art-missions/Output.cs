@@ -8,10 +8,10 @@ namespace ArtMissions;
 public sealed class MissingInputException(string message) : Exception(message);
 
 /// <summary>One produced picture: its resource path (without extension), size, purpose and named points (pixels from
-/// its top-left corner). Mission pictures are held at their centre.</summary>
-public sealed record Produced(string Resource, int Width, int Height, string Purpose, IReadOnlyList<SpritePoint> Points)
+/// its top-left corner). Mission pictures are held at their centre unless a pivot is given (<see cref="Output.HoldAt"/>).</summary>
+public sealed record Produced(string Resource, int Width, int Height, string Purpose, IReadOnlyList<SpritePoint> Points, float? PivotX = null, float? PivotY = null)
 {
-    public SpriteEntry Entry => new(Resource, Width, Height, Width / 2f, Height / 2f, Points);
+    public SpriteEntry Entry => new(Resource, Width, Height, PivotX ?? Width / 2f, PivotY ?? Height / 2f, Points);
 }
 
 /// <summary>Writes pictures under assets/Images and keeps the list of what was made.</summary>
@@ -49,6 +49,9 @@ public sealed class Output
         using var bmp = Draw(w, h, draw);
         Save(resource, bmp, purpose, points);
     }
+
+    /// <summary>Holds the picture just made at pixel (<paramref name="x"/>, <paramref name="y"/>) instead of its centre.</summary>
+    public void HoldAt(float x, float y) => Files[^1] = Files[^1] with { PivotX = x, PivotY = y };
 
     /// <summary>A named point, in pixels from a picture's top-left corner.</summary>
     public static SpritePoint P(string name, float x, float y) => new(name, x, y);

@@ -27,6 +27,8 @@ public sealed class FacilityOptions
 {
     public LocalizerOptions Localization { get; init; } = new();
     public DeviceOptions Device { get; init; } = new();
+    /// <summary>The cloud backend to reach; the default names none, so the game runs offline.</summary>
+    public Engine.Cloud.CloudSettings Cloud { get; init; } = new();
 }
 
 /// <summary>A facility was looked up in a world that does not have it: the host did not install it.</summary>
@@ -48,7 +50,8 @@ public static class Facilities
 
     /// <summary>
     /// Installs, in this order: the screen; the input state reading <see cref="HostBackends.Input"/>; localization;
-    /// device services; the preference store; rendering with <see cref="HostBackends.Render"/> (and the loaders of
+    /// device services; the cloud services (<see cref="FacilityOptions.Cloud"/>: offline unless it names an address);
+    /// the preference store; rendering with <see cref="HostBackends.Render"/> (and the loaders of
     /// pictures, atlases, sprite data and picture sequences); the text measurer; the UI; the event system (after input
     /// and UI, which it reads); audio with <see cref="HostBackends.Audio"/> (and the loader of clips);
     /// 2D physics; animation; particles; video; the walkable area. Frame systems run by their phase and order, not by
@@ -65,6 +68,7 @@ public static class Facilities
         InputState.Install(world, backends.Input);
         Localizer.Install(world, options.Localization);
         DeviceServices.Install(world, options.Device);
+        Engine.Cloud.CloudServices.Install(world, options.Cloud);
         PreferenceStore.Install(world);
         RenderingFacility.Install(world, backends.Render);
         world.Services.Register(backends.Text);
