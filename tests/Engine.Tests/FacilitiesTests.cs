@@ -19,6 +19,8 @@ public class FacilitiesTests
         { nameof(Localizer), w => Localizer.Get(w) },
         { nameof(Engine.Navigation.NavArea), w => Engine.Navigation.NavArea.Get(w) },
         { nameof(ITextMeasurer), w => Text.MeasurerOf(w) },
+        { nameof(Engine.Cloud.ICloudServices), w => Engine.Cloud.CloudServices.Get(w) },
+        { nameof(IScreen), w => Screen.Of(w) },
     };
 
     [Theory]
