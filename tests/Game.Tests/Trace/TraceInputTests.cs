@@ -210,6 +210,28 @@ public class TraceInputTests
     }
 
     [Fact]
+    public void A_finger_lifted_while_the_brush_glides_does_not_swallow_the_next_touch()
+    {
+        // A child lifts as soon as a stroke ends, which is while the brush glides to the next one.
+        var figure = TraceScene.Lines((new(-1, 0), new(0, 0), false), (new(1, -1), new(1, 1), false));
+        using var s = new TraceScene(figure, touch: true);
+        var ev = new Events(s.Input);
+        s.Drag(false, new Vector2(0.4f, 0f));
+        Assert.True(s.Parts.Mover.IsBusy);
+        s.Host.Pointer.Up();
+        Assert.True(s.Parts.Mover.IsBusy);
+        Assert.Equal(-1, s.Input.FingerId);
+        s.Host.Advance(1f);
+        Assert.False(s.Parts.Mover.IsBusy);
+
+        s.Drag(false, new Vector2(1f, 0.2f)); // the very next touch on the brush grabs it
+        Assert.Equal(0, s.Input.FingerId);
+        Assert.True(s.Input.IsDragging);
+        Assert.Equal(0.2f, s.BrushAt.Y, 2);
+        Assert.Equal("start lines 1", ev.Log[^1]);
+    }
+
+    [Fact]
     public void SetProgress_puts_the_trace_where_the_hand_goes_on_from()
     {
         using var s = new TraceScene(TraceScene.Lines((new(-1, 0), new(0, 0), true), (new(0, 0), new(1, 0), true)));
