@@ -121,8 +121,8 @@ public class TraceInputTests
     }
 
     [Theory]
-    [InlineData(2.9f, false)]
-    [InlineData(3.1f, true)]
+    [InlineData(3.0f, false)]
+    [InlineData(3.01f, true)]
     public void A_finger_beyond_the_break_range_breaks_the_drag(float distance, bool breaks)
     {
         using var s = new TraceScene(OneLine(), setup: i => i.BreakRange = 3f);
