@@ -24,13 +24,25 @@ public sealed record AppOptions
     public float? FixedStep { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
+    /// <summary>The cloud backend's address, in place of the one in the settings file.</summary>
+    public string? CloudUrl { get; init; }
     public string Scene { get; init; } = Scenes.Default;
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }
+    /// <summary>The tracing demo's variant: canvas, sprite or mesh.</summary>
+    public string TraceVariant { get; init; } = "canvas";
+    /// <summary>The tracing demo's figure, a file name under assets/Traces.</summary>
+    public string TraceFigure { get; init; } = TraceCurve.Demo.TraceDemoSettings.DefaultFigure;
 
     /// <summary>Frames of warm-up before a benchmark measures.</summary>
     public const int BenchWarmUpFrames = 120;
     /// <summary>The frame that is captured when only a screenshot path is given.</summary>
     public const int DefaultScreenshotFrames = 30;
     public const float DefaultFrameStep = 1f / 60f;
+    /// <summary>The smallest frame step taken (a tenth of a millisecond): a smaller one makes a few seconds take for ever.</summary>
+    public const float MinFrameStep = 1e-4f;
+    /// <summary>The most frames a headless run takes (a week of game time at 60 frames a second).</summary>
+    public const long MaxHeadlessFrames = 60L * 60 * 60 * 24 * 7;
+    /// <summary>The largest replay file read (an hour of constant dragging is about 10 MB).</summary>
+    public const long MaxReplayBytes = 64L * 1024 * 1024;
 }

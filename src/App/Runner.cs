@@ -14,6 +14,8 @@ public static class Runner
 
     public static int Run(AppOptions options)
     {
+        // The window is opened in a child process, so a crash inside the native window start can be caught and retried.
+        if (!options.Headless && WindowSupervisor.Wanted) return WindowSupervisor.Run();
         ReplayScript? replay = null;
         if (options.ReplayPath is { } rp)
         {
@@ -27,16 +29,18 @@ public static class Runner
 
     static ReplayScript? LoadReplay(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // A pipe is a fair replay source (it is opened and read), but /dev/zero or a huge file must not fill the memory.
+        var outcome = Engine.Storage.BoundedFile.TryRead(path, AppOptions.MaxReplayBytes, out var bytes, out var problem, openZeroLength: true);
+        if (outcome != Engine.Storage.FileReadOutcome.Read)
         {
-            Console.Error.WriteLine($"The replay \"{path}\" could not be read: {ex.Message}");
+            Console.Error.WriteLine($"The replay \"{path}\" could not be read: {(outcome == Engine.Storage.FileReadOutcome.Missing ? "there is no such file" : problem)}");
             return null;
         }
         var problems = new List<string>();
-        var script = ReplayScript.Parse(text, problems);
-        foreach (var p in problems) Console.Error.WriteLine($"Replay \"{path}\" {p}; skipped");
+        var script = ReplayScript.Parse(System.Text.Encoding.UTF8.GetString(bytes), problems);
+        const int Shown = 20;
+        for (int i = 0; i < problems.Count && i < Shown; i++) Console.Error.WriteLine($"Replay \"{path}\" {problems[i]}; skipped");
+        if (problems.Count > Shown) Console.Error.WriteLine($"Replay \"{path}\": {problems.Count - Shown} more lines could not be read; skipped");
         Console.WriteLine($"Replaying {script.Events.Count} events from {path}");
         return script;
     }
@@ -88,6 +92,7 @@ public static class Runner
                 frames++;
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;
                 window.Frame(shoot ? options.ScreenshotPath : null);
+                if (frames == 1) WindowSupervisor.MarkStarted();
                 bench?.EndFrame();
                 if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
             }
@@ -102,6 +107,13 @@ public static class Runner
     static int RunHeadless(AppOptions options, ReplayScript? replay, int seed, float? step)
     {
         float dt = step ?? AppOptions.DefaultFrameStep;
+        double wanted = options.Frames > 0 ? options.Frames : Math.Ceiling(options.Seconds / dt - 1e-6);
+        if (options.BenchFrames == 0 && wanted > AppOptions.MaxHeadlessFrames)
+        {
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"NumberVillage: {options.Seconds} s at a step of {dt} s is {wanted:0} frames, more than the {AppOptions.MaxHeadlessFrames} a headless run takes."));
+            return ExitBadInput;
+        }
         var world = EngineSetup.CreateWorld(options, seed, dt);
         var screen = new HeadlessScreen();
         screen.SetSize(replay?.ScreenWidth ?? 1280, replay?.ScreenHeight ?? 720);
@@ -111,7 +123,7 @@ public static class Runner
         BuildScene(world, options);
 
         var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
-        long limit = bench?.FramesToRun ?? (options.Frames > 0 ? options.Frames : (long)Math.Ceiling(options.Seconds / dt - 1e-6));
+        long limit = bench?.FramesToRun ?? (long)wanted;
         var watch = Stopwatch.StartNew();
         long frames = 0;
         while (frames < limit && !world.QuitRequested)

@@ -11,15 +11,17 @@ namespace Engine.Raylib;
 public sealed class FontAtlas : IDisposable
 {
     readonly string file;
+    readonly byte[] data;
     readonly Log log;
     readonly HashSet<int> wanted = new();
     readonly Dictionary<int, int> index = new();
     Raylib_cs.Font font;
     bool loaded, dirty = true;
 
-    public FontAtlas(string file, Log log)
+    public FontAtlas(FontFace face, Log log)
     {
-        this.file = file;
+        file = face.File;
+        data = face.Data;
         this.log = log;
         for (int c = 32; c <= 126; c++) wanted.Add(c);
     }
@@ -50,10 +52,12 @@ public sealed class FontAtlas : IDisposable
         wanted.CopyTo(cps);
         Array.Sort(cps);
         Raylib_cs.Font next;
-        var path = Encoding.UTF8.GetBytes(file + "\0");
-        fixed (byte* p = path)
+        // From the bytes the face checked (FontFileCheck), so the file cannot have changed in between.
+        var type = ".ttf\0"u8;
+        fixed (byte* t = type)
+        fixed (byte* d = data)
         fixed (int* c = cps)
-            next = RL.LoadFontEx((sbyte*)p, FontFace.BaseSize, c, cps.Length);
+            next = RL.LoadFontFromMemory((sbyte*)t, d, data.Length, FontFace.BaseSize, c, cps.Length);
         if (!RL.IsFontValid(next) || next.GlyphCount == 0)
         {
             log.Once(LogLevel.Warning, "font-atlas:" + file, $"Font \"{file}\" could not be loaded on the GPU; text is not drawn");

@@ -29,15 +29,25 @@ public sealed class FontFace
 
     public string File { get; }
 
-    /// <summary>Reads a font file; null (with a log line) when it cannot be read.</summary>
+    /// <summary>The checked bytes of the file; the GPU atlas is built from these, never from the file again.</summary>
+    internal byte[] Data => data;
+
+    /// <summary>Reads a font file; null (with a log line) when it cannot be read or is not a sound font file.</summary>
     public static FontFace? Load(string file, Log? log)
     {
-        try { return new FontFace(file, System.IO.File.ReadAllBytes(file), log); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var outcome = Storage.BoundedFile.TryRead(file, FontFileCheck.MaxFileBytes, out var bytes, out var problem);
+        if (outcome != Storage.FileReadOutcome.Read)
         {
-            log?.Warning($"Font \"{file}\" could not be read: {ex.Message}");
+            log?.Warning($"Font \"{file}\" could not be read: {problem}");
             return null;
         }
+        // Checked here, before the native font code reads a byte of it: a damaged font would crash the process there.
+        if (FontFileCheck.Problem(bytes) is { } wrong)
+        {
+            log?.Warning($"Font \"{file}\" is damaged ({wrong}); it is not used.");
+            return null;
+        }
+        return new FontFace(file, bytes, log);
     }
 
     void EnsureRange(int first, int last)
@@ -125,7 +135,17 @@ public sealed class FontLibrary
             world.Log.Once(LogLevel.Warning, "font:" + path, $"Font \"{path}\" is not among the assets; using the default font");
             f = path == DefaultFontPath ? null : Face((string?)null);
         }
-        else f = FontFace.Load(file, world.Log);
+        else
+        {
+            f = FontFace.Load(file, world.Log);
+            if (f is null && path != DefaultFontPath)
+            {
+                world.Log.Once(LogLevel.Warning, "font-fallback:" + path, $"Font \"{path}\" cannot be used; using the default font");
+                f = Face((string?)null);
+            }
+            else if (f is null)
+                world.Log.Once(LogLevel.Warning, "font-builtin", $"The default font \"{path}\" cannot be used; text is drawn in the built-in font");
+        }
         faces[path] = f;
         return f;
     }

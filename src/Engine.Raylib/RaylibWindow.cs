@@ -43,12 +43,14 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(WindowOptions options, out string? error)
     {
         error = null;
-        if (!DisplayProbe.CanOpenWindow())
+        // Held until the window is up, so an X server that resets when its last client leaves stays up meanwhile.
+        using var display = DisplayProbe.Hold();
+        if (!display.Available)
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            error = string.IsNullOrEmpty(display)
+            var name = Environment.GetEnvironmentVariable("DISPLAY");
+            error = string.IsNullOrEmpty(name)
                 ? "No display is available (DISPLAY is not set). Run under a desktop session, or with xvfb-run, or use --headless."
-                : $"The display \"{display}\" cannot be opened. Run under a desktop session, or with xvfb-run, or use --headless.";
+                : $"The display \"{name}\" cannot be opened. Run under a desktop session, or with xvfb-run, or use --headless.";
             return null;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,7 +58,7 @@ public sealed class RaylibWindow : IDisposable
         RL.InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height), options.Title);
         if (!RL.IsWindowReady())
         {
-            error = "The window could not be opened (no OpenGL 3.3 context).";
+            error = "The window could not be opened (the display refused it, or there is no OpenGL 3.3).";
             return null;
         }
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);

@@ -385,8 +385,10 @@ public sealed class SceneRenderer
         if (img.Type == ImageType.Simple || img.Border == Vector4.Zero)
         {
             var r = img.DrawRect;
+            bool masked = BeginMasked(img.Material, tex);
             Draw.Rect(tex.Id, rc, m, r.XMin, r.YMin, r.XMax, r.YMax,
                 Draw.Tc(tex, s.X, s.Y + s.Height, tw, th), Draw.Tc(tex, s.X + s.Width, s.Y, tw, th));
+            if (masked) EndMasked();
             return;
         }
         // Nine pieces: the corners keep their size, edges stretch along one axis, the centre along both.
@@ -410,6 +412,23 @@ public sealed class SceneRenderer
             }
     }
 
+    /// <summary>Starts the mask shader for a graphic whose material asks for it (the trace picture on a canvas).</summary>
+    bool BeginMasked(Material? mat, GpuTexture picture)
+    {
+        if (mat is null || mat.Shader.Name != Engine.Rendering.Shader.MaskedName || !shaders.HasMasked) return false;
+        if (mat.GetTexture(Material.MaskTexProperty) is not { } maskTex) return false;
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginShaderMode(shaders.Masked);
+        shaders.SetMask(picture, textures.Get(maskTex));
+        return true;
+    }
+
+    static void EndMasked()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
+    }
+
     void DrawRawImage(RawImage raw, RectTransform rt, in Matrix3x2 m, Engine.Color col)
     {
         var r = rt.Rect;
@@ -425,14 +444,16 @@ public sealed class SceneRenderer
             tr = Draw.Tc(tex, uv.Max);
         }
         else { id = Rlgl.GetTextureIdDefault(); bl = Vector2.Zero; tr = Vector2.One; }
+        bool masked = raw.Texture is { } mt && BeginMasked(raw.Material, textures.Get(mt));
         Draw.Rect(id, Draw.ToRl(col), m, r.XMin, r.YMin, r.XMax, r.YMax, bl, tr);
+        if (masked) EndMasked();
     }
 
     FontAtlas? AtlasFor(FontFace face)
     {
         if (!atlases.TryGetValue(face.File, out var a))
         {
-            a = new FontAtlas(face.File, world.Log);
+            a = new FontAtlas(face, world.Log);
             atlases[face.File] = a;
         }
         return a;
@@ -443,14 +464,18 @@ public sealed class SceneRenderer
         var content = txt.Content;
         if (content.Length == 0) return;
         var face = fonts.Face(txt.Font?.Path ?? txt.FontPath);
-        if (face is null || AtlasFor(face) is not { } atlas) return;
-        if (atlas.Want(content))
+        FontAtlas? atlas = face is null ? null : AtlasFor(face);
+        if (atlas != null && atlas.Want(content))
         {
             Rlgl.DrawRenderBatchActive();
             atlas.Refresh();
         }
-        if (!atlas.IsValid) return;
-        var font = atlas.Font;
+        // A font that could not be used (damaged, or refused by the GPU) leaves the text in raylib's built-in font
+        // rather than not drawn at all: it has no Hangul, but the numbers and English a child needs still show.
+        if (atlas is { IsValid: false }) { atlas = null; face = null; }
+        var font = atlas?.Font ?? RL.GetFontDefault();
+        if (font.GlyphCount == 0) return;
+        float baseSize = atlas != null ? FontFace.BaseSize : Math.Max(1, font.BaseSize);
         var r = rt.Rect;
         txt.ComputeLines(txt.Wrap ? r.Width : 0f, lines);
         float size = MathF.Max(txt.FontSize, 1);
@@ -463,7 +488,7 @@ public sealed class SceneRenderer
             _ => r.YMin + total,
         };
         int column = (int)txt.Alignment % 3;
-        float scale = size / FontFace.BaseSize;
+        float scale = size / baseSize;
         var rc = Draw.ToRl(col);
         var tex = font.Texture;
         float tw = tex.Width, th = tex.Height;
@@ -480,14 +505,18 @@ public sealed class SceneRenderer
                 Rune.DecodeFromUtf16(rest, out var rune, out int used);
                 rest = rest[Math.Max(1, used)..];
                 int cp = rune.Value;
-                if (cp != ' ' && cp != '\t')
-                {
-                    int gi = atlas.GlyphIndex(cp);
-                    DrawGlyph(font, gi, x, lineTop, scale, pad, tw, th, rc, m);
-                }
-                x += face.Advance(cp) * scale;
+                int gi = atlas?.GlyphIndex(cp) ?? RL.GetGlyphIndex(font, cp);
+                if (cp != ' ' && cp != '\t') DrawGlyph(font, gi, x, lineTop, scale, pad, tw, th, rc, m);
+                x += (face?.Advance(cp) ?? BuiltInAdvance(font, gi, baseSize)) * scale;
             }
         }
+    }
+
+    /// <summary>The advance of a glyph of the built-in font, with the spacing raylib itself puts between its letters.</summary>
+    static unsafe float BuiltInAdvance(Raylib_cs.Font font, int gi, float baseSize)
+    {
+        var g = font.Glyphs[gi];
+        return (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[gi].Width) + baseSize / 10f;
     }
 
     unsafe void DrawGlyph(Raylib_cs.Font font, int gi, float x, float lineTop, float scale, float pad, float tw, float th, RlColor rc, in Matrix3x2 m)

@@ -49,8 +49,8 @@ public sealed class ReplayScript
                     else bad = "expected: seed N";
                     break;
                 case "step":
-                    if (p.Length == 2 && float.TryParse(p[1], NumberStyles.Float, Inv, out var st) && st > 0f && st <= 1f) s.Step = st;
-                    else bad = "expected: step SECONDS (0 < S <= 1)";
+                    if (p.Length == 2 && float.TryParse(p[1], NumberStyles.Float, Inv, out var st) && st >= AppOptions.MinFrameStep && st <= 1f) s.Step = st;
+                    else bad = $"expected: step SECONDS ({AppOptions.MinFrameStep.ToString(Inv)} <= S <= 1)";
                     break;
                 case "screen":
                     if (p.Length == 3 && int.TryParse(p[1], NumberStyles.Integer, Inv, out var w) && int.TryParse(p[2], NumberStyles.Integer, Inv, out var h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)

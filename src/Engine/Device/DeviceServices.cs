@@ -129,13 +129,22 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>The largest settings file read; a real one is a few hundred bytes.</summary>
+    public const long MaxSettingsBytes = 1024 * 1024;
+
     (string? Version, string? Id) ReadSettings(string path)
     {
         var file = world.Resources.ResolveFile(path, Array.Empty<string>());
         if (file is null) return (null, null);
+        var outcome = Storage.BoundedFile.TryRead(file, MaxSettingsBytes, out var bytes, out var problem);
+        if (outcome != Storage.FileReadOutcome.Read)
+        {
+            world.Log.Warning($"Settings \"{path}\" could not be read ({(outcome == Storage.FileReadOutcome.Missing ? "it is gone" : problem)}); using defaults.");
+            return (null, null);
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = JsonDocument.Parse(Storage.BoundedFile.WithoutBom(bytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -144,7 +153,7 @@ public sealed class DeviceServices
             }
             return (ReadString(root, "version", path), ReadString(root, "packageIdentifier", path));
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
             world.Log.Warning($"Settings \"{path}\" could not be read ({ex.Message}); using defaults.");
             return (null, null);
@@ -154,8 +163,8 @@ public sealed class DeviceServices
     string? ReadString(JsonElement root, string name, string path)
     {
         if (!root.TryGetProperty(name, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.String) return v.GetString();
-        world.Log.Warning($"Settings \"{path}\": \"{name}\" is not a string; using the default.");
+        if (v.ValueKind == JsonValueKind.String && Storage.JsonText.TryGetString(v) is { } s) return s;
+        world.Log.Warning($"Settings \"{path}\": \"{name}\" is not a string of valid text; using the default.");
         return null;
     }
 

@@ -146,12 +146,12 @@ public sealed class Localizer
             else world.Log.Warning($"Term table \"{resourcePath}\" not found.");
             return false;
         }
-        try { Table.LoadCsv(File.ReadAllText(file, System.Text.Encoding.UTF8), resourcePath, world.Log); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (Storage.BoundedFile.TryRead(file, TermTable.MaxFileBytes, out var bytes, out var problem) != Storage.FileReadOutcome.Read)
         {
-            world.Log.Error($"Term table \"{resourcePath}\" could not be read: {ex.Message}");
+            world.Log.Error($"Term table \"{resourcePath}\" could not be read: {problem}");
             return false;
         }
+        Table.LoadCsv(bytes, resourcePath, world.Log);
         return true;
     }
 

@@ -28,6 +28,24 @@ public sealed class TermTable
 
     static int Index(Language language) => Array.IndexOf(Languages.All, language) is int i and >= 0 ? i : 0;
 
+    /// <summary>The largest term table read (the game's own is a few tens of kilobytes).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Adds the rows of a CSV file's bytes: bytes that are not UTF-8 show as the replacement character, with one log line.</summary>
+    public void LoadCsv(byte[] bytes, string source, Log? log)
+    {
+        string text;
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException)
+        {
+            log?.Warning($"Term table \"{source}\" holds bytes that are not UTF-8; they show as \"\uFFFD\".");
+            text = Encoding.UTF8.GetString(bytes);
+        }
+        LoadCsv(text, source, log);
+    }
+
     /// <summary>Adds the rows of a CSV table; problems are written to <paramref name="log"/> and the readable rows kept.</summary>
     public void LoadCsv(string text, string source, Log? log)
     {
@@ -45,23 +63,37 @@ public sealed class TermTable
             return;
         }
         var columns = new Language?[header.Count];
+        var ignored = new List<string>();
         for (int c = 1; c < header.Count; c++)
         {
             if (Languages.TryParseCode(header[c], out var lang)) columns[c] = lang;
-            else log?.Warning($"Term table \"{source}\": column \"{header[c]}\" is not a known language code; it is ignored.");
+            else ignored.Add(header[c]);
         }
+        if (ignored.Count == 1) log?.Warning($"Term table \"{source}\": column \"{Short(ignored[0])}\" is not a known language code; it is ignored.");
+        else if (ignored.Count > 1) log?.Warning($"Term table \"{source}\": {ignored.Count} columns (the first \"{Short(ignored[0])}\") are not known language codes; they are ignored.");
+        int twice = 0;
+        string? firstTwice = null;
         for (int r = 1; r < rows.Count; r++)
         {
             var row = rows[r];
             var key = row.Count > 0 ? row[0].Trim() : "";
             if (key.Length == 0) continue;
-            if (terms.ContainsKey(key)) log?.Warning($"Term table \"{source}\": term \"{key}\" appears twice; the later row wins.");
+            if (terms.ContainsKey(key))
+            {
+                twice++;
+                firstTwice ??= key;
+            }
             terms.Remove(key);
             for (int c = 1; c < columns.Length && c < row.Count; c++)
                 if (columns[c] is { } lang && row[c].Length > 0) Set(key, lang, row[c]);
             if (!terms.ContainsKey(key)) terms[key] = new string?[Languages.All.Length];
         }
+        // One line for the whole table: a damaged or generated table could repeat a term thousands of times.
+        if (twice == 1) log?.Warning($"Term table \"{source}\": term \"{Short(firstTwice!)}\" appears twice; the later row wins.");
+        else if (twice > 1) log?.Warning($"Term table \"{source}\": {twice} rows repeat a term (the first \"{Short(firstTwice!)}\"); the later row wins.");
     }
+
+    static string Short(string s) => s.Length > 80 ? s[..80] + "..." : s;
 
     /// <summary>Splits CSV text into rows of fields (RFC 4180, with a leading byte-order mark and bare LF line ends accepted).</summary>
     public static List<List<string>> ParseCsv(string text, out bool unterminatedQuote)

@@ -5,7 +5,8 @@ public delegate void FileWriter(FileStream stream, ReadOnlySpan<byte> data);
 
 /// <summary>
 /// Replaces a file so that a kill at any moment leaves either the old or the new file: the bytes go to a temporary
-/// file in the same directory, are flushed to the disk, and the temporary file is then renamed over the old one.
+/// file in the same directory, are flushed to the disk, the temporary file is then renamed over the old one, and the
+/// directory is flushed too, so that after a power cut the rename itself is not lost.
 /// </summary>
 public static class AtomicFile
 {
@@ -26,6 +27,7 @@ public static class AtomicFile
             fs.Flush(flushToDisk: true);
         }
         File.Move(tmp, path, overwrite: true);
+        DirectorySync.Flush(string.IsNullOrEmpty(dir) ? "." : dir);
     }
 
     /// <summary>Removes a temporary file left by a write that was killed; the real file was never touched by it.</summary>

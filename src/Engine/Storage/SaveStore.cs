@@ -13,8 +13,10 @@ public enum SaveValueType { Bool, Int, String, IntList, Unknown }
 /// <para>The file is readable JSON: <c>{"v":1,"values":{"Main_HeartQty":{"t":"int","v":3}}}</c>, with the types
 /// "bool", "int", "string" and "ints". An entry of a type this version does not know is kept as it is and written back.</para>
 /// <para>Reads never throw: a missing key gives the caller's default; a value stored with another type than the getter
-/// asks for gives the default and a log line. A file that cannot be read is renamed aside to
-/// "&lt;name&gt;.damaged-&lt;timestamp&gt;", logged, and the store starts empty, so every getter gives its default.</para>
+/// asks for gives the default and a log line. A file that is damaged or cannot be read is renamed aside to
+/// "&lt;name&gt;.damaged-&lt;timestamp&gt;" (never deleted, never written over), logged, and the store starts empty, so every
+/// getter gives its default; when it cannot even be moved, nothing is written in that run. Entries whose text is not
+/// valid Unicode are left out, the rest is kept, and a byte-for-byte copy of the file is kept beside it.</para>
 /// </summary>
 public sealed class SaveStore
 {
@@ -73,8 +75,12 @@ public sealed class SaveStore
     public bool AutoSave { get; set; } = true;
     /// <summary>How the bytes reach the temporary file; tests replace it to crash part-way through a write.</summary>
     public FileWriter? WriteHook { get; set; }
-    /// <summary>Where the damaged file was put aside at load, if it was.</summary>
+    /// <summary>Where the damaged file was put aside (or copied) at load, if it was.</summary>
     public string? DamagedCopyPath { get; private set; }
+    /// <summary>True when a file that could not be used could not be moved aside either: nothing is written over it.</summary>
+    public bool WritesBlocked { get; private set; }
+    /// <summary>The largest save file read (a million collected items take about 10 MB).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -137,6 +143,12 @@ public sealed class SaveStore
     public bool Save()
     {
         if (FilePath is null) return false;
+        if (WritesBlocked)
+        {
+            world.Log.Once(LogLevel.Warning, "save-blocked:" + FilePath,
+                $"Save \"{Name}\" is not written in this run: the file that could not be used is still in its place.");
+            return false;
+        }
         byte[] bytes;
         try { bytes = Serialize(); }
         catch (Exception ex)
@@ -183,6 +195,12 @@ public sealed class SaveStore
         if (key is null)
         {
             world.Log.Warning($"Save \"{Name}\": a value was given without a key; nothing is stored.");
+            return;
+        }
+        // Half a surrogate pair cannot be written as JSON; storing it would make every later write fail.
+        if (!JsonText.IsValid(key) || (entry.Type == SaveValueType.String && !JsonText.IsValid(entry.String!)))
+        {
+            world.Log.Warning($"Save \"{Name}\": \"{JsonText.ForLog(key)}\" holds text that is not valid Unicode; nothing is stored.");
             return;
         }
         values[key] = entry;
@@ -254,23 +272,40 @@ public sealed class SaveStore
         var path = FilePath!;
         if (AtomicFile.DeleteStaleTemp(path))
             world.Log.Info($"Save \"{Name}\": removed an unfinished write left from an earlier run.");
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var outcome = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        if (outcome == FileReadOutcome.Missing) return;
+        if (outcome != FileReadOutcome.Read)
         {
-            world.Log.Error($"Save \"{Name}\" could not be read ({ex.Message}); using defaults.");
+            // The progress may still be in there (a file of another owner, a permission mistake): it must never be
+            // replaced by a fresh file, so it goes aside as it is, or, when even that fails, nothing is written.
+            SetAside(path, "it cannot be read: " + problem, unreadable: true);
             return;
         }
-        string? problem = Parse(bytes);
-        if (problem is null) return;
-        values.Clear();
-        SetAside(path, problem);
+        string? damage;
+        int dropped;
+        try { damage = Parse(BoundedFile.WithoutBom(bytes), out dropped); }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            damage = "it could not be read: " + ex.Message;
+            dropped = 0;
+        }
+        if (damage != null)
+        {
+            values.Clear();
+            SetAside(path, damage, unreadable: false);
+        }
+        else if (dropped > 0) KeepCopy(path, dropped);
     }
 
-    /// <summary>Fills the values from the file's bytes; gives what is wrong with the file, or null.</summary>
-    string? Parse(byte[] bytes)
+    /// <summary>
+    /// Fills the values from the file's bytes; gives what is wrong with the file as a whole, or null. Entries whose key
+    /// or text is not valid Unicode (bytes that are not UTF-8, an escape of half a surrogate pair) cannot be kept or
+    /// written back, so they are left out and counted in <paramref name="dropped"/>; the other entries are kept.
+    /// </summary>
+    string? Parse(ReadOnlyMemory<byte> bytes, out int dropped)
     {
+        dropped = 0;
+        if (bytes.IsEmpty) return "it is empty, or not a plain file (a FIFO or a device reports no length and is not opened)";
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes); }
         catch (JsonException ex) { return "it is not readable JSON: " + ex.Message; }
@@ -282,15 +317,27 @@ public sealed class SaveStore
                 return "it has no format version";
             if (version != FormatVersion) return $"its format version {version} is not known";
             if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object) return "it has no values";
+            int unknown = 0;
+            string? firstUnknown = null;
             foreach (var p in vals.EnumerateObject())
             {
-                if (TryReadEntry(p.Value, out var entry)) values[p.Name] = entry;
+                if (!JsonText.TryName(p, out var name) || !JsonText.IsValid(p.Value))
+                {
+                    dropped++;
+                    continue;
+                }
+                if (TryReadEntry(p.Value, out var entry)) values[name] = entry;
                 else
                 {
-                    world.Log.Warning($"Save \"{Name}\": \"{p.Name}\" is not a value this version reads; it is kept as it is.");
-                    values[p.Name] = new Entry { Type = SaveValueType.Unknown, Raw = p.Value.Clone() };
+                    unknown++;
+                    firstUnknown ??= name;
+                    values[name] = new Entry { Type = SaveValueType.Unknown, Raw = p.Value.Clone() };
                 }
             }
+            if (unknown > 0)
+                world.Log.Warning(unknown == 1
+                    ? $"Save \"{Name}\": \"{JsonText.ForLog(firstUnknown!)}\" is not a value this version reads; it is kept as it is."
+                    : $"Save \"{Name}\": {unknown} entries (the first \"{JsonText.ForLog(firstUnknown!)}\") are not values this version reads; they are kept as they are.");
         }
         return null;
     }
@@ -300,6 +347,7 @@ public sealed class SaveStore
         entry = default;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String
             || !e.TryGetProperty("v", out var v)) return false;
+        // Text was checked by JsonText.IsValid before, so GetString cannot throw here.
         switch (t.GetString())
         {
             case "bool" when v.ValueKind is JsonValueKind.True or JsonValueKind.False:
@@ -325,22 +373,54 @@ public sealed class SaveStore
         }
     }
 
-    void SetAside(string path, string problem)
+    string AsidePath(string path)
     {
 #pragma warning disable RS0030 // the name of the set-aside copy carries the wall-clock time, so a person can tell when it broke
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         string aside = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
+    }
+
+    /// <summary>Moves the file (or whatever stands at its name) aside, so a later write can never replace it.</summary>
+    void SetAside(string path, string problem, bool unreadable)
+    {
+        string aside = AsidePath(path);
+        string what = unreadable ? "cannot be used" : "is damaged";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             DamagedCopyPath = aside;
-            world.Log.Error($"Save \"{Name}\" is damaged ({problem}); it was moved to \"{Path.GetFileName(aside)}\" and defaults are used.");
+            world.Log.Error($"Save \"{Name}\" {what} ({problem}); it was moved to \"{Path.GetFileName(aside)}\" and defaults are used.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Save \"{Name}\" is damaged ({problem}) and could not be moved aside ({ex.Message}); defaults are used.");
+            // It stays where it is, so nothing may be written over it in this run.
+            WritesBlocked = true;
+            world.Log.Error($"Save \"{Name}\" {what} ({problem}) and could not be moved aside ({ex.Message}); defaults are used "
+                + "and nothing is saved in this run, so the file is left as it is.");
+        }
+    }
+
+    /// <summary>Keeps a byte-for-byte copy of a file some of whose entries were left out, before it is ever rewritten.</summary>
+    void KeepCopy(string path, int dropped)
+    {
+        string aside = AsidePath(path);
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            DamagedCopyPath = aside;
+            world.Log.Error($"Save \"{Name}\": {dropped} {(dropped == 1 ? "entry holds" : "entries hold")} text that is not valid "
+                + $"Unicode and {(dropped == 1 ? "was" : "were")} left out; the file was copied to \"{Path.GetFileName(aside)}\" and the other values are kept.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            WritesBlocked = true;
+            world.Log.Error($"Save \"{Name}\": {dropped} entries hold text that is not valid Unicode, and no copy of the file could be made "
+                + $"({ex.Message}); nothing is saved in this run, so the file is left as it is.");
         }
     }
 

@@ -17,7 +17,13 @@ public sealed class GameSettings
                 world.Log.Warning($"Settings file \"{path}\" is missing; the policy documents have no address.");
                 return new GameSettings();
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // Read with a size limit and never opened when it reports no length (a FIFO would block the start).
+            if (Engine.Storage.BoundedFile.TryRead(path, 1024 * 1024, out var bytes, out var problem) != Engine.Storage.FileReadOutcome.Read)
+            {
+                world.Log.Warning($"Settings file \"{path}\" could not be read ({problem}); using defaults.");
+                return new GameSettings();
+            }
+            using var doc = JsonDocument.Parse(Engine.Storage.BoundedFile.WithoutBom(bytes));
             var root = doc.RootElement;
             return new GameSettings
             {
@@ -25,7 +31,7 @@ public sealed class GameSettings
                 PrivacyPolicyUrl = Str(root, "privacyPolicyUrl"),
             };
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or ArgumentException)
         {
             world.Log.Warning($"Settings file \"{path}\" could not be read ({ex.Message}); using defaults.");
             return new GameSettings();
@@ -33,5 +39,5 @@ public sealed class GameSettings
     }
 
     static string Str(JsonElement root, string name)
-        => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+        => root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var v) ? Engine.Storage.JsonText.TryGetString(v) ?? "" : "";
 }

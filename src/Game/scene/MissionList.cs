@@ -14,6 +14,9 @@ public static class MissionList
     {
         var list = new List<MissionEntry>();
         list.AddRange(TrainMissions.ListEntries(world));
+        list.AddRange(RestaurantMissions.ListEntries(world));
+        list.AddRange(Content.Skewer.SkewerMissions.ListEntries(world));
+        list.AddRange(CookieMissions.ListEntries(world));
         return list;
     }
 }

@@ -158,10 +158,10 @@ public class EggManager : SceneSingleton<EggManager>
         {
             World.Log.Warning("The egg has no heart counter; the hearts are stored only.");
             var save = LocalSaveData.Instance;
-            save.Set_Main_HeartQty(save.Get_Main_HeartQty() + qty);
+            save.Set_Main_HeartQty(HeartQuantity.Add(save.Get_Main_HeartQty(), qty));
             return;
         }
-        heartQty.Quantity += qty;
+        heartQty.Quantity = HeartQuantity.Add(heartQty.Quantity, qty);
     }
 
     /// <summary>Called by the opening animation at the moment the egg has opened.</summary>

@@ -13,11 +13,15 @@ public class HeartQuantity : Behaviour
         get => qty;
         set
         {
-            qty = value;
+            qty = Math.Max(0, value); // a count of hearts; a damaged save may hold a negative one
             LocalSaveData.Instance.Set_Main_HeartQty(qty);
             ChangeText(qty);
         }
     }
+
+    /// <summary>Adds hearts without wrapping around: past the largest count the child simply keeps the largest.</summary>
+    public static int Add(int qty, int more)
+        => (int)Math.Clamp((long)qty + more, 0, int.MaxValue);
 
     /// <summary>Shows <paramref name="quantity"/> hearts without storing them (the saved count, before the village sets the egg up).</summary>
     public void Show(int quantity)

@@ -43,25 +43,36 @@ public class MainVillage : Behaviour
         if (stored != null)
         {
             var seen = new HashSet<int>();
+            var outside = new List<int>();
+            var twice = new List<int>();
             foreach (int i in stored)
             {
-                if (i < 0 || i >= collects.Length || collects[i] is null)
+                if (i < 0 || i >= collects.Length || collects[i] is null) outside.Add(i);
+                else if (!seen.Add(i)) twice.Add(i);
+                else
                 {
-                    World.Log.Warning($"Saved collectable {i} is not in the village (it has {collects.Length}); skipped.");
-                    continue;
+                    collects[i].GameObject.SetActive(true);
+                    collects[i].Active();
                 }
-                if (!seen.Add(i))
-                {
-                    World.Log.Warning($"Saved collectable {i} is listed twice; restored once.");
-                    continue;
-                }
-                collects[i].GameObject.SetActive(true);
-                collects[i].Active();
             }
+            // One line for each kind of fault: a damaged save can list a million entries.
+            if (outside.Count > 0)
+                World.Log.Warning($"Saved {Listed(outside)} not in the village (it has {collects.Length}); skipped.");
+            if (twice.Count > 0)
+                World.Log.Warning($"Saved {Listed(twice)} listed twice; restored once.");
         }
         eggManager = EggManager.Instance;
         if (policyCheck is null) policyCheck = World.Scene.FindObjectOfType<Panel_PolicyCheck>();
         startTutorial = StartTutorial();
+    }
+
+    /// <summary>"collectable 7 is" or "collectables 99, -1 are", with at most five named and the rest counted.</summary>
+    static string Listed(List<int> items)
+    {
+        const int Named = 5;
+        if (items.Count == 1) return $"collectable {items[0]} is";
+        var names = string.Join(", ", items.Take(Named));
+        return items.Count <= Named ? $"collectables {names} are" : $"collectables {names} and {items.Count - Named} more are";
     }
 
     public void Show()

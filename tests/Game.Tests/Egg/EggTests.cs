@@ -155,6 +155,21 @@ public class EggTests
     }
 
     [Fact]
+    public void Hearts_stop_at_the_largest_count_instead_of_wrapping_around()
+    {
+        using var s = new Scene();
+        LocalSaveData.Instance.Set_Main_HeartQty(int.MaxValue - 50);
+        s.Egg.Init(false);
+        s.Host.World.Services.Register(new DevOptions { Enabled = true });
+        s.Host.Keyboard.Press(Key.B);
+        Assert.Equal(int.MaxValue, s.Hearts);
+        s.Egg.AddHeart(1); // a mission's heart
+        Assert.Equal(int.MaxValue, s.Hearts);
+        Assert.Equal(int.MaxValue, LocalSaveData.Instance.Get_Main_HeartQty());
+        Assert.Equal(int.MaxValue.ToString(), s.Egg.heartQty!.txt_qty!.Content);
+    }
+
+    [Fact]
     public void Showing_the_village_again_restores_the_egg_without_a_hit_animation()
     {
         using var s = new Scene();

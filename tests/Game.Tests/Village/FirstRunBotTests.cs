@@ -59,7 +59,8 @@ public class FirstRunBotTests
                 Assert.True(++guard < 30, "the second hatch takes too long");
                 if (p.Village.Egg.Manager.heartQty.Quantity > 0 && p.Village.Egg.Manager.curEggHP > 0) { bot.TapEgg(); continue; }
                 if (p.Village.Egg.Manager.curEggHP <= 0) { host.Advance(1f); continue; }
-                bot.StartMissionFromList(bot.MissionsPlayed % 3);
+                // Five buttons along the list each time (it wraps round), so missions of every kind are played.
+                bot.StartMissionFromList(bot.MissionsPlayed * 5 % p.MissionList.Buttons.Count);
                 bot.PlayMissionAndGoHome();
             }
             host.Advance(1.5f); // the flight
@@ -71,6 +72,8 @@ public class FirstRunBotTests
             Assert.Equal(EggManager.MaxHP, LocalSaveData.Instance.Get_Main_EggHP());
             Assert.True(LocalSaveData.Instance.Get_PolicyCheck());
             Assert.Equal(5, bot.MissionsPlayed);
+            Assert.Contains(nameof(Content_Restaurant), bot.Kinds);
+            Assert.Contains(nameof(Content_Cookie), bot.Kinds);
             AssertOnlyTheOfflineError(host);
         }
 
@@ -85,7 +88,8 @@ public class FirstRunBotTests
             {
                 var c = p.Village.Main.collects[i];
                 Assert.True(c.GameObject.ActiveSelf);
-                Assert.Equal(System.Numerics.Vector3.One, c.Transform.LocalScale); // in place, no flight
+                // In place, no flight (a walking character may face either way).
+                Assert.Equal(System.Numerics.Vector3.One, System.Numerics.Vector3.Abs(c.Transform.LocalScale));
                 Assert.Equal(Engine.Color.White, p.Collection.Items[i].img!.Color);
             }
             Assert.Equal(savedCollects.Count, bot.Collected);

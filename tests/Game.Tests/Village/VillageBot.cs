@@ -78,17 +78,36 @@ public sealed class VillageBot
         Host.Pointer.ClickUi(P.Village.Tutorial.PlayButton.GameObject);
     }
 
-    public Content_Train WaitForMission()
+    public ContentSystemTemplate.ContentSystem WaitForMission()
     {
         Host.RunUntil(() => P.Main.curContent != null && !P.Fade.Transition.IsBlocking, 5f, "a mission starts");
-        return Assert.IsType<Content_Train>(P.Main.curContent);
+        return P.Main.curContent!;
     }
 
-    /// <summary>Plays the running mission to its result and goes home.</summary>
+    /// <summary>Plays a running mission to its result panel with the bot of its kind.</summary>
+    public static void PlayWhole(HeadlessHost host, ContentSystemTemplate.ContentSystem mission)
+    {
+        switch (mission)
+        {
+            case Content_Train train: new TrainBot().PlayWholeMission(host, train); break;
+            case Content_Restaurant restaurant:
+                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(host.World).CurrentCode).PlayWholeMission(host, restaurant);
+                break;
+            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(host, skewer); break;
+            case Content_Cookie cookie: new CookieBot().PlayWholeMission(host, cookie); break;
+            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
+        }
+    }
+
+    /// <summary>The kinds of mission played, by class name.</summary>
+    public readonly List<string> Kinds = new();
+
+    /// <summary>Plays the running mission to its result (with the bot of its kind) and goes home.</summary>
     public void PlayMissionAndGoHome()
     {
         var mission = WaitForMission();
-        new TrainBot().PlayWholeMission(Host, mission);
+        Kinds.Add(mission.GetType().Name);
+        PlayWhole(Host, mission);
         MissionsPlayed++;
         Host.RunUntil(() => P.Result.Panel.IsOpened && P.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
         Host.Pointer.ClickUi(P.Result.Home.GameObject);
@@ -96,12 +115,32 @@ public sealed class VillageBot
         Host.Step();
     }
 
-    /// <summary>Starts a mission from the lobby's mission list (one of those the list shows without scrolling).</summary>
+    /// <summary>Starts a mission from the lobby's mission list, swiping the list along until its button shows.</summary>
     public void StartMissionFromList(int index)
     {
         Host.Pointer.ClickUi(P.Village.Lobby.Missions.GameObject);
         Assert.True(P.MissionList.Panel.IsOpened);
+        ShowMissionButton(Host, P, index);
         Host.Pointer.ClickUi(P.MissionList.Buttons[index].GameObject);
+    }
+
+    /// <summary>Swipes the mission list until button <paramref name="index"/> lies inside the list's view.</summary>
+    public static void ShowMissionButton(HeadlessHost host, GameScene.Parts p, int index)
+    {
+        var viewport = p.MissionList.Row.Parent!.GameObject;
+        var view = host.Pointer.ScreenCenterOf(viewport);
+        float half = ((RectTransform)viewport.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
+        var button = p.MissionList.Buttons[index].GameObject;
+        float buttonHalf = ((RectTransform)button.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            float off = host.Pointer.ScreenCenterOf(button).X - view.X;
+            if (MathF.Abs(off) + buttonHalf <= half) return;
+            float swipe = Math.Clamp(off, -half, half);
+            host.Pointer.Drag(view + new Vector2(swipe * 0.5f, 0f), view - new Vector2(swipe * 0.5f, 0f), 0.4f);
+            host.Advance(1.5f); // the list settles
+        }
+        throw new InvalidOperationException($"Mission button {index} does not come into view.");
     }
 
     public int Collected => P.Village.Main.collects.Count(c => c.GameObject.ActiveSelf);

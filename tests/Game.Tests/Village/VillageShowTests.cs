@@ -147,16 +147,28 @@ public class VillageShowTests
     }
 
     [Fact]
-    public void A_damaged_saved_list_is_restored_as_far_as_it_goes_with_a_line_for_each_bad_entry()
+    public void A_damaged_saved_list_is_restored_as_far_as_it_goes_with_one_line_for_each_kind_of_fault()
     {
         using var s = new VillageScene(3, VillageScene.Seen(6, 99, -1, 6, 2));
         var v = s.P.Village.Main;
         Assert.True(v.collects[6].GameObject.ActiveSelf);
         Assert.True(v.collects[2].GameObject.ActiveSelf);
         Assert.Equal(2, v.collects.Count(c => c.GameObject.ActiveSelf));
-        Assert.True(s.Host.Log.Contains("Saved collectable 99 is not in the village"));
-        Assert.True(s.Host.Log.Contains("Saved collectable -1 is not in the village"));
+        Assert.True(s.Host.Log.Contains("Saved collectables 99, -1 are not in the village"));
         Assert.True(s.Host.Log.Contains("Saved collectable 6 is listed twice"));
         Assert.DoesNotContain(s.Host.Log.Errors, e => !e.Message.Contains("cloud dependencies"));
+    }
+
+    [Fact]
+    public void A_saved_list_of_a_hundred_thousand_bad_entries_gives_one_line_a_kind()
+    {
+        var list = new int[100_000];
+        for (int i = 0; i < list.Length; i++) list[i] = i % 2 == 0 ? 1000 + i : 3;
+        using var s = new VillageScene(3, VillageScene.Seen(list));
+        Assert.True(s.P.Village.Main.collects[3].GameObject.ActiveSelf);
+        var lines = s.Host.Log.Entries.Where(e => e.Message.Contains("Saved collectable")).Select(e => e.Message).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(lines, l => l.Contains("collectables 1000, 1002, 1004, 1006, 1008 and 49995 more are not in the village"));
+        Assert.Contains(lines, l => l.Contains("collectables 3, 3, 3, 3, 3 and 49994 more are listed twice"));
     }
 }

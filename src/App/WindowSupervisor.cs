@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace NumberVillage.App;
+
+/// <summary>
+/// Runs the windowed game in a child process of the same program, because a failure inside the native window start
+/// (the display refusing the window library's own connection, now and then under load) ends the process with a
+/// segmentation fault that no code can catch. The child marks a file once its first frame is on screen; a child that
+/// crashes before that is started again, a few times, and then the player gets a message and exit code 2 instead of
+/// a crash. A child that got its window up keeps its own exit code; the save is written at every change, so even a
+/// crash later loses nothing.
+/// </summary>
+public static class WindowSupervisor
+{
+    /// <summary>Set in the child's environment to the file it creates once its first frame is shown.</summary>
+    public const string ChildVariable = "NUMBERVILLAGE_WINDOW_CHILD";
+    /// <summary>Set to 1 to run the window in this process (for debuggers and profilers).</summary>
+    public const string OffVariable = "NUMBERVILLAGE_NO_SUPERVISOR";
+    public const int Attempts = 3;
+
+    public static bool IsChild => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ChildVariable));
+    public static bool Wanted => !IsChild && Environment.GetEnvironmentVariable(OffVariable) != "1";
+
+    /// <summary>In the child: tells the parent the window is up and drawing, so a later crash is not taken for a failed start.</summary>
+    public static void MarkStarted()
+    {
+        var marker = Environment.GetEnvironmentVariable(ChildVariable);
+        if (string.IsNullOrEmpty(marker)) return;
+        try { File.WriteAllBytes(marker, []); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"NumberVillage: could not tell the starting process that the window is up ({ex.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Starts <paramref name="runChild"/> (given the marker path, giving the child's exit code) until it either got its
+    /// window up or ended on its own; a crash before the first frame is retried.
+    /// </summary>
+    public static int Supervise(Func<string, int> runChild, Action<string> report, int attempts = Attempts)
+    {
+        int signal = 0;
+        for (int attempt = 1; attempt <= attempts; attempt++)
+        {
+            var marker = Path.Combine(Path.GetTempPath(), "numbervillage-window-" + Guid.NewGuid().ToString("N"));
+            int code;
+            bool started;
+            try
+            {
+                code = runChild(marker);
+                started = File.Exists(marker);
+            }
+            finally
+            {
+                try { File.Delete(marker); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+            signal = NativeCrashSignal(code);
+            if (started || signal == 0) return code;
+            if (attempt < attempts)
+                report($"The window library stopped while the window was opening (signal {signal}); trying again ({attempt + 1} of {attempts}).");
+        }
+        report($"The window could not be opened: the window library stopped while starting it (signal {signal}), {attempts} times. "
+            + "Check the display, or use --headless.");
+        return Runner.ExitNoDisplay;
+    }
+
+    /// <summary>The signal of a crash in native code from a child's exit code (128 + signal), or 0 for any other end.</summary>
+    public static int NativeCrashSignal(int exitCode) => exitCode switch
+    {
+        128 + 4 => 4,   // SIGILL
+        128 + 7 => 7,   // SIGBUS
+        128 + 8 => 8,   // SIGFPE
+        128 + 11 => 11, // SIGSEGV
+        _ => 0,
+    };
+
+    /// <summary>Runs this same program with the same arguments as the window child, its output going straight to ours.</summary>
+    public static int RunThisProgram(string marker)
+    {
+        var host = Environment.ProcessPath ?? throw new InvalidOperationException("The program's own path is not known.");
+        var info = new ProcessStartInfo(host) { UseShellExecute = false };
+        var args = Environment.GetCommandLineArgs();
+        // Started as "dotnet NumberVillage.dll": the child needs the program's file before its arguments.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            info.ArgumentList.Add(typeof(WindowSupervisor).Assembly.Location);
+        for (int i = 1; i < args.Length; i++) info.ArgumentList.Add(args[i]);
+        info.Environment[ChildVariable] = marker;
+        using var child = Process.Start(info) ?? throw new InvalidOperationException("The window process did not start.");
+        // Ctrl+C reaches the child too (same terminal); a termination sent only to us is passed on, so no child is left behind.
+        ConsoleCancelEventHandler onCancel = (_, e) => e.Cancel = true;
+        Console.CancelKeyPress += onCancel;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            try { child.Kill(); } catch (InvalidOperationException) { }
+        });
+        try
+        {
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        finally { Console.CancelKeyPress -= onCancel; }
+    }
+
+    /// <summary>The windowed run, supervised: what <see cref="Runner"/> calls in the first process.</summary>
+    public static int Run()
+    {
+        try { return Supervise(RunThisProgram, m => Console.Error.WriteLine("NumberVillage: " + m)); }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
+        {
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "NumberVillage: the window process could not be started ({0}).", ex.Message));
+            return Runner.ExitNoDisplay;
+        }
+    }
+}
