@@ -20,7 +20,7 @@ public static class ConsentTemplate
         var (service, serviceRead) = Row(card, "Row_Service", loc.Translate("UIText_TermsOfService"), 90, settings.TermsOfServiceUrl, panel);
         var (privacy, privacyRead) = Row(card, "Row_Privacy", loc.Translate("UIText_PrivacyPolicy"), -110, settings.PrivacyPolicyUrl, panel);
         var confirm = Ui.Button(card, "Btn_Confirm", "Images/UI/Btn_Check", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(200, 200));
-        confirm.OnClick.AddListener(panel.OnClick_Confirm);
+        confirm.OnClick.AddPersistentListener(panel.OnClick_Confirm);
         confirm.Interactable = false;
         confirm.GameObject.AddComponent<ButtonLook>();
         Ui.ClickSound(confirm);
@@ -36,11 +36,11 @@ public static class ConsentTemplate
         row.PreserveAspect = false; row.Type = ImageType.Sliced; row.Border = new Vector4(60, 60, 60, 60);
         Ui.Text(row.Transform, "Label", label, Ui.Center, new Vector2(-70, 0), new Vector2(520, 120), 44, TextAnchor.MiddleLeft);
         var toggle = Ui.Toggle(row.Transform, "Toggle", Ui.Center, new Vector2(370, 0), false);
-        toggle.OnValueChanged.AddListener(_ => panel.IsAllChecked());
+        toggle.OnValueChanged.AddPersistentListener(_ => panel.IsAllChecked());
         // The read button sits under the toggle, so reading ticks this row's toggle.
         var read = Ui.Button(toggle.Transform, "Btn_Read", "Images/UI/Btn_Play_Round", Ui.Center, new Vector2(-800, 0), new Vector2(140, 140));
         var br = read.GameObject.AddComponent<ButtonRead>(b => b.url = url);
-        read.OnClick.AddListener(br.OnClickButton);
+        read.OnClick.AddPersistentListener(br.OnClickButton);
         Ui.ClickSound(read);
         return (toggle, read);
     }

@@ -46,11 +46,11 @@ public static class ParentalGateTemplate
         Ui.Rect(keypad, "Blank", Ui.Center, Vector2.Zero, new Vector2(KeyWidth, KeyHeight));
         keys[0] = Key(keypad, gate, 0, keyClip);
         var del = Ui.Button(keypad, "Btn_Delete", "Images/UI/Key_Delete", Ui.Center, Vector2.Zero, new Vector2(KeyWidth, KeyHeight));
-        del.OnClick.AddListener(gate.OnClick_DeleteButton);
+        del.OnClick.AddPersistentListener(gate.OnClick_DeleteButton);
         del.GameObject.SetActive(false);
         gate.btn_Delete = del;
         var close = Ui.Button(card, "Btn_Close", "Images/UI/Btn_Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(150, 150));
-        close.OnClick.AddListener(gate.OnClick_CloseButton);
+        close.OnClick.AddPersistentListener(gate.OnClick_CloseButton);
         Ui.ClickSound(close);
         return new Parts(gate, keys, del, close);
     }
@@ -60,7 +60,7 @@ public static class ParentalGateTemplate
         var key = Ui.Button(keypad, "Key_" + digit, "Images/UI/Key_" + digit, Ui.Center, Vector2.Zero, new Vector2(KeyWidth, KeyHeight));
         // The picture shows the digit; the label carries it for the keypad handler.
         var label = Ui.Text(key.Transform, "Label", digit.ToString(CultureInfo.InvariantCulture), Ui.Center, Vector2.Zero, new Vector2(160, 160), 10, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0));
-        key.OnClick.AddListener(() => gate.OnClick_AnswerButton(label));
+        key.OnClick.AddPersistentListener(() => gate.OnClick_AnswerButton(label));
         key.GameObject.AddComponent<AudioFX_Button>(a => a.clip = clip);
         return key;
     }

@@ -91,7 +91,7 @@ public static class MoreAppsTemplate
     public static Button BuildButton(Transform parent, VelmontMoreApps panel, Vector2 anchor, Vector2 position)
     {
         var b = Ui.Button(parent, "Btn_MoreApps", "Images/UI/Btn_MoreApps", anchor, position, new Vector2(160, 160));
-        b.OnClick.AddListener(panel.Open);
+        b.OnClick.AddPersistentListener(panel.Open);
         Ui.ClickSound(b);
         return b;
     }
