@@ -71,7 +71,7 @@ public class CookieRoadTests
             drawn.Add(m.Tutorial_ID);
             VillageBot.PlayWhole(host, m);
             Assert.Equal(hearts + play, LocalSaveData.Instance.Get_Main_HeartQty());
-            host.Pointer.ClickUi(MissionRoad.FindButton(p.Result.Panel.GameObject, "Btn_Next"));
+            host.Pointer.ClickUi(p.Result.KeepGoing.GameObject);
         }
         Assert.Contains("Cookie_Number", drawn);
         Assert.Contains("Cookie_Shape", drawn);

@@ -51,7 +51,7 @@ static class MissionRoad
     public static void GoHome(HeadlessHost host, GameScene.Parts p)
     {
         host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-        host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
+        host.Pointer.ClickUi(p.Result.Home.GameObject);
         host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
     }
 
@@ -59,15 +59,8 @@ static class MissionRoad
     public static void KeepGoing(HeadlessHost host, GameScene.Parts p)
     {
         host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-        host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
+        host.Pointer.ClickUi(p.Result.KeepGoing.GameObject);
         host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the next mission");
-    }
-
-    public static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
     }
 
     static bool InView(HeadlessHost host, GameObject button, RectTransform viewport)
