@@ -81,5 +81,14 @@ public abstract class MissionFixture<TMission> : IDisposable where TMission : Co
         return m;
     }
 
+    /// <summary>The mission paid one heart, saved and counted on the egg, and stands at its result panel after its three rounds.</summary>
+    public void AssertPaidOneHeart(int heartsBefore, TMission m)
+    {
+        Assert.Equal(heartsBefore + 1, LocalSaveData.Instance.Get_Main_HeartQty());
+        Assert.Equal(heartsBefore + 1, Egg.heartQty!.Quantity);
+        Assert.True(Result.IsOpened);
+        Assert.Equal(3, m.curRound);
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -28,7 +28,7 @@ public class SkewerRoadTests
         for (int play = 0; play < 2; play++)
         {
             int voicesBefore = host.Audio.Voices.Count;
-            StartFromList(host, p, index);
+            MissionRoad.StartFromList(host, p, index);
             var m = Assert.IsType<Content_Brochette>(p.Main.curContent);
             Assert.Equal(play == 0, m.isTutorial); // the tutorial comes once
             var bot = new SkewerBot();
@@ -53,7 +53,7 @@ public class SkewerRoadTests
     {
         using var host = new HeadlessHost(seed: 61);
         var p = MissionRoad.Open(host);
-        StartFromList(host, p, 0);
+        MissionRoad.StartFromList(host, p, 0);
 
         var drawn = new HashSet<string>();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
@@ -71,37 +71,5 @@ public class SkewerRoadTests
         }
         Assert.Equal(SkewerMissions.Missions.Select(x => x.Id).ToHashSet(), drawn);
         host.AssertNoErrorsExcept("cloud dependencies");
-    }
-
-    /// <summary>Opens the mission list, holds its right arrow until the button is in view, and taps it.</summary>
-    internal static void StartFromList(HeadlessHost host, GameScene.Parts p, int index)
-    {
-        host.Pointer.ClickUi(p.Village.Lobby.Missions.GameObject);
-        Assert.True(p.MissionList.Panel.IsOpened);
-        var button = p.MissionList.Buttons[index].GameObject;
-        var viewport = (RectTransform)p.MissionList.Row.Parent!;
-        var right = FindArrow(p.MissionList.Panel.GameObject, "Btn_Right");
-        if (!InView(host, button, viewport))
-        {
-            host.Pointer.Down(host.Pointer.ScreenCenterOf(right));
-            host.RunUntil(() => InView(host, button, viewport), 10f, "the mission's button scrolls into view");
-            host.Pointer.Up();
-        }
-        host.Pointer.ClickUi(button);
-        host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the mission");
-    }
-
-    static bool InView(HeadlessHost host, GameObject button, RectTransform viewport)
-    {
-        float b = host.Pointer.ScreenCenterOf(button).X, v = RectTransformUtility.ScreenCenterOf(viewport).X;
-        float room = (viewport.SizeDelta.X - ((RectTransform)button.Transform).SizeDelta.X) / 2f * host.Pointer.CanvasScale;
-        return MathF.Abs(b - v) <= room;
-    }
-
-    static GameObject FindArrow(GameObject root, string name)
-    {
-        foreach (var t in root.GetComponentsInChildren<ContentList_Arrow>(true))
-            if (t.GameObject.Name == name) return t.GameObject;
-        throw new InvalidOperationException($"No arrow {name}.");
     }
 }
