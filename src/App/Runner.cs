@@ -76,30 +76,33 @@ public static class Runner
             }
             BuildScene(world, options);
 
-            var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+            var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames, window.Survey) : null;
             var clock = Stopwatch.StartNew();
+            var pacer = new FramePacer(clock);
             double last = 0;
             int frames = 0;
             while (!world.QuitRequested && !window.CloseRequested)
             {
                 bench?.BeginFrame();
                 window.HandleShortcuts();
-                window.ApplyFrameRate(world.Time.TargetFrameRate, unlimited: bench != null);
+                int fps = window.ApplyFrameRate(world.Time.TargetFrameRate, unlimited: bench != null);
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = step ?? (frames == 0 ? AppOptions.DefaultFrameStep : (float)(now - last));
                 last = now;
                 world.Step(dt);
                 frames++;
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;
-                window.Frame(shoot ? options.ScreenshotPath : null);
+                // A benchmark paints every frame, so it measures what a frame of motion costs.
+                window.Present(force: bench != null || frames == 1, shoot ? options.ScreenshotPath : null);
                 if (frames == 1) WindowSupervisor.MarkStarted();
                 bench?.EndFrame();
                 if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
+                pacer.Wait(fps);
             }
             if (bench != null) Console.WriteLine(bench.Report($"window {window.Screen.Width}x{window.Screen.Height}"));
             world.Quit();
             if (recorder != null) SaveRecording(recorder.Script, options.RecordPath!);
-            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time.");
+            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time; {window.FramesPainted} painted, {window.FramesKept} kept on screen unchanged.");
         }
         return ExitOk;
     }
@@ -122,7 +125,7 @@ public static class Runner
         if (replay != null) InputState.Get(world).Source = new ReplayInputSource(world, replay, byFrame: true);
         BuildScene(world, options);
 
-        var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+        var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames) : null;
         long limit = bench?.FramesToRun ?? (long)wanted;
         var watch = Stopwatch.StartNew();
         long frames = 0;

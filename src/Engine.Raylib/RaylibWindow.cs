@@ -27,6 +27,8 @@ public sealed class RaylibWindow : IDisposable
 {
     int appliedFps = int.MinValue;
     bool closed;
+    int paintedExecutes = -1;
+    long paintedAt;
 
     RaylibWindow() { }
 
@@ -36,6 +38,15 @@ public sealed class RaylibWindow : IDisposable
     public SceneRenderer? Renderer { get; private set; }
     public RaylibRenderBackend? RenderBackend { get; private set; }
     public RaylibAudioBackend? Audio { get; private set; }
+    /// <summary>Tells whether a frame would look different from the one on screen (see <see cref="Present"/>).</summary>
+    public PictureWatch? Watch { get; private set; }
+    /// <summary>Frames painted and frames whose painting was left out because the picture had not changed.</summary>
+    public long FramesPainted { get; private set; }
+    public long FramesKept { get; private set; }
+    /// <summary>Quads and pixels the painted frames sent to the GPU.</summary>
+    public FrameSurvey Survey => Draw.Survey;
+    /// <summary>When a frame is painted and when the one on screen is kept.</summary>
+    public PaintPolicy Policy { get; } = new();
     World? world;
     bool openAudio;
 
@@ -80,6 +91,7 @@ public sealed class RaylibWindow : IDisposable
         RenderingFacility.Install(world);
         var fonts = world.Services.Get<ITextMeasurer>() is FontTextMeasurer fm ? fm.Fonts : InstallFonts(world);
         Renderer = new SceneRenderer(world, Textures, Shaders, fonts);
+        Watch = new PictureWatch(world);
         InputState.Get(world).Source = new RaylibInputSource(Screen);
         Audio = new RaylibAudioBackend(world.Log, openAudio);
         AudioSystem.Get(world).UseBackend(Audio);
@@ -101,13 +113,43 @@ public sealed class RaylibWindow : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
     }
 
-    /// <summary>Follows the engine's target frame rate (-1 leaves it at 60; 0 or less from a benchmark means unlimited).</summary>
-    public void ApplyFrameRate(int fps, bool unlimited = false)
+    /// <summary>
+    /// The frame rate the loop paces itself to: the engine's target (-1 or 0 mean 60), or 0 (unlimited) for a benchmark.
+    /// raylib's own cap is turned off, because it waits partly by spinning; the frame loop sleeps instead.
+    /// </summary>
+    public int ApplyFrameRate(int fps, bool unlimited = false)
     {
         int want = unlimited ? 0 : fps <= 0 ? 60 : fps;
-        if (want == appliedFps) return;
+        if (appliedFps == int.MinValue) RL.SetTargetFPS(0);
         appliedFps = want;
-        RL.SetTargetFPS(want);
+        return want;
+    }
+
+    /// <summary>
+    /// Paints the world's frame when <see cref="Policy"/> finds it different enough from the one on screen (or when
+    /// <paramref name="force"/> asks, or a command list drew into a render texture, or the window was resized);
+    /// otherwise only takes the window's input events. Returns whether it painted.
+    /// </summary>
+    public bool Present(bool force = false, string? screenshotPath = null)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        var change = Watch!.Check(w, h);
+        long tick = System.Diagnostics.Stopwatch.GetTimestamp();
+        double since = (tick - paintedAt) / (double)System.Diagnostics.Stopwatch.Frequency;
+        bool paint = force || screenshotPath != null || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized()
+            || Policy.ShouldPaint(change, Watch.LastMove, Watch.FramesSinceShown, since);
+        if (!paint)
+        {
+            RL.PollInputEvents();
+            FramesKept++;
+            return false;
+        }
+        Frame(screenshotPath);
+        Watch.MarkShown(w, h);
+        paintedExecutes = RenderBackend!.ExecuteCount;
+        paintedAt = tick;
+        FramesPainted++;
+        return true;
     }
 
     /// <summary>Draws the world's frame and shows it; with <paramref name="screenshotPath"/> the frame is also written as a PNG.</summary>
@@ -117,6 +159,7 @@ public sealed class RaylibWindow : IDisposable
         Renderer!.Render(Screen.Width, Screen.Height);
         if (screenshotPath != null) WriteScreenshot(screenshotPath);
         RL.EndDrawing();
+        Draw.Survey.EndFrame();
     }
 
     void WriteScreenshot(string path)
