@@ -23,7 +23,7 @@ public sealed class GpuTexture
 /// their version moves on), and render textures as GPU targets. Pictures with rows from the top are sampled with
 /// v flipped; render targets keep the engine's bottom-up coordinates, so no drawn render texture comes out upside down.
 /// </summary>
-public sealed class GpuTextures : IDisposable
+public sealed class GpuTextures : IDisposable, ITextureResidency
 {
     readonly Log log;
     readonly List<GpuTexture> owned = new();
@@ -42,6 +42,20 @@ public sealed class GpuTextures : IDisposable
         owned.Add(g);
         return g;
     }
+
+    /// <summary>Frees the GPU copy of a picture that will not be drawn soon (a video frame shown); a later draw uploads it again. Render targets keep theirs: what was drawn into them lives only there.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (texture.BackendHandle is not GpuTexture g || g.IsTarget) return;
+        if (g.Valid) RL.UnloadTexture(g.Texture);
+        g.Valid = false;
+        owned.Remove(g);
+        texture.BackendHandle = null;
+        Released++;
+    }
+
+    /// <summary>Pictures whose GPU copy was given back.</summary>
+    public int Released { get; private set; }
 
     /// <summary>The GPU target of a render texture (made on first use).</summary>
     public GpuTexture Target(RenderTexture rt) => Get(rt);

@@ -85,6 +85,7 @@ public sealed class RaylibWindow : IDisposable
         this.world = world;
         world.Services.Register<IScreen>(Screen);
         Textures = new GpuTextures(world.Log);
+        world.Services.Register<ITextureResidency>(Textures);
         Shaders = new ShaderLibrary(world);
         RenderBackend = new RaylibRenderBackend(Textures, Shaders, world.Log);
         world.Services.Register<IRenderBackend>(RenderBackend);
