@@ -168,20 +168,21 @@ def main():
 
     # Frame times on a fixed step with no frame cap; the warm-up skips the splash, replays reach the other screens.
     screens = [
-        ("village", None, 300),
-        ("mission list", os.path.join(ROOT, "bench/replays/mission_list.replay"), 330),
-        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 420),
-        ("mission start (the fade and the build)", os.path.join(ROOT, "bench/replays/train_round.replay"), 340),
+        # name, replay, warm-up frames, frames measured (the mission start: from the tap through the fade and the build)
+        ("village", None, 300, args.frames),
+        ("mission list", os.path.join(ROOT, "bench/replays/mission_list.replay"), 330, args.frames),
+        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 480, args.frames),
+        ("mission start", os.path.join(ROOT, "bench/replays/train_round.replay"), 335, 120),
     ]
     print(f"\nframe times, --bench-frames {args.frames} on a fixed step, median of {args.runs} runs:")
     print("| screen | p50 (ms) | p95 (ms) | p99 (ms) | max (ms) | bytes per frame |")
     print("|---|---:|---:|---:|---:|---:|")
     fl = [frames_run(floor_cmd(args) + ["--bench-frames", str(args.frames)], env) for _ in range(args.runs)]
-    for name, replay, warm in screens:
+    for name, replay, warm, count in screens:
         res = []
         for _ in range(args.runs):
             d = village_dir()
-            cmd = game_cmd(args) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(args.frames if "start" not in name else 60), "--bench-warmup", str(warm)]
+            cmd = game_cmd(args) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(count), "--bench-warmup", str(warm)]
             if replay:
                 cmd += ["--replay", replay]
             res.append(frames_run(cmd, dict(env, NUMBERVILLAGE_NO_SUPERVISOR="1")))
