@@ -14,6 +14,7 @@ public static class Runner
 
     public static int Run(AppOptions options)
     {
+        StartTimes.Mark("runtime up");
         // The window is opened in a child process, so a crash inside the native window start can be caught and retried.
         if (!options.Headless && WindowSupervisor.Wanted) return WindowSupervisor.Run();
         ReplayScript? replay = null;
@@ -62,6 +63,10 @@ public static class Runner
         }
         using (window)
         {
+            // The splash begins on black: show that at once, so the window is never left unpainted while the scene is built.
+            window.PaintBlack();
+            WindowSupervisor.MarkStarted();
+            StartTimes.Mark("window open, first frame painted (black)");
             var world = EngineSetup.CreateWorld(options, seed, step);
             window.Attach(world);
             EngineSetup.InstallFacilities(world, options);
@@ -75,6 +80,7 @@ public static class Runner
                 input.Source = recorder;
             }
             BuildScene(world, options);
+            StartTimes.Mark("scene built");
 
             var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames, window.Survey) : null;
             var clock = Stopwatch.StartNew();
@@ -94,7 +100,7 @@ public static class Runner
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;
                 // A benchmark paints every frame, so it measures what a frame of motion costs.
                 window.Present(force: bench != null || frames == 1, shoot ? options.ScreenshotPath : null);
-                if (frames == 1) WindowSupervisor.MarkStarted();
+                if (frames == 1) StartTimes.Mark("first frame of the scene painted");
                 bench?.EndFrame();
                 if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
                 pacer.Wait(fps);

@@ -163,6 +163,14 @@ public sealed class RaylibWindow : IDisposable
         Draw.Survey.EndFrame();
     }
 
+    /// <summary>Shows a black frame (what the splash begins with) before the scene exists.</summary>
+    public void PaintBlack()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RL.EndDrawing();
+    }
+
     void WriteScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();

@@ -20,7 +20,7 @@ namespace Engine.Raylib;
 /// sees few draws. Nothing fully transparent is drawn: a sprite, graphic or particle whose opacity (times the overlay
 /// groups above it) is zero is skipped. Scroll views and rect masks clip with the scissor.
 /// </summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     struct Item
     {
@@ -85,8 +85,9 @@ public sealed class SceneRenderer
         var ui = UiSystem.Get(world);
         canvases.Clear();
         ui.GetRootCanvasesInDrawOrder(canvases);
+        int cover = FindCover(canvases, width, height, flip, out int coverFirst);
 
-        Camera.GetAllCameras(world, cameras);
+        if (cover < 0) Camera.GetAllCameras(world, cameras);
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -108,8 +109,8 @@ public sealed class SceneRenderer
         }
         baseClip = null;
         SetClip(null);
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawCanvas(canvases[i], flip);
+        for (int i = Math.Max(0, cover); i < canvases.Count; i++)
+            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawCanvas(canvases[i], flip, i == cover ? coverFirst : 0);
         SetClip(null);
         cameras.Clear();
         canvases.Clear();
@@ -338,10 +339,10 @@ public sealed class SceneRenderer
 
     // ---- the interface ----
 
-    void DrawCanvas(Canvas canvas, in Matrix3x2 m)
+    void DrawCanvas(Canvas canvas, in Matrix3x2 m, int first = 0)
     {
         UiSystem.CollectGraphics(canvas, graphics);
-        for (int i = 0; i < graphics.Count; i++)
+        for (int i = first; i < graphics.Count; i++)
         {
             var g = graphics[i];
             var col = g.EffectiveColor;
