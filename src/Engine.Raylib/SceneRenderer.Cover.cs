@@ -13,8 +13,9 @@ public sealed partial class SceneRenderer
     /// screen the child cannot see yet are not uploaded. Gives the index of its canvas in <paramref name="inDrawOrder"/>
     /// and of the picture among that canvas's graphics, or -1.
     /// </summary>
-    int FindCover(List<Canvas> inDrawOrder, int width, int height, in Matrix3x2 flip, out int firstGraphic)
+    public static int FindCover(List<Canvas> inDrawOrder, int width, int height, List<Graphic> graphics, out int firstGraphic)
     {
+        var flip = Draw.FlipY(height);
         firstGraphic = 0;
         for (int ci = inDrawOrder.Count - 1; ci >= 0; ci--)
         {

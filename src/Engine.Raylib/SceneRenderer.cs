@@ -85,7 +85,7 @@ public sealed partial class SceneRenderer
         var ui = UiSystem.Get(world);
         canvases.Clear();
         ui.GetRootCanvasesInDrawOrder(canvases);
-        int cover = FindCover(canvases, width, height, flip, out int coverFirst);
+        int cover = FindCover(canvases, width, height, graphics, out int coverFirst);
 
         if (cover < 0) Camera.GetAllCameras(world, cameras);
         for (int c = 0; c < cameras.Count; c++)

@@ -118,3 +118,61 @@ public class PaintingTests
         PictureChange change, float moved, int frames, double seconds, bool paints)
         => Assert.Equal(paints, new PaintPolicy().ShouldPaint(change, moved, frames, seconds));
 }
+
+/// <summary>What an opaque full-window picture hides is not drawn.</summary>
+public class CoverTests
+{
+    [Fact]
+    public void Only_a_plain_opaque_picture_over_the_whole_window_hides_what_is_under_it()
+    {
+        using var host = new HeadlessHost();
+        var w = host.World;
+        var under = RectTransform.Create(w, "Village UI");
+        under.GameObject.AddComponent<Canvas>(c => c.SortingOrder = 0);
+        Stretch(w, under, "Button").RectTransform!.SizeDelta = new Vector2(-400f, -400f);
+        var top = RectTransform.Create(w, "Splash");
+        top.GameObject.AddComponent<Canvas>(c => c.SortingOrder = 80);
+        var black = Stretch(w, top, "Background");
+        var video = Stretch(w, top, "Video");
+        video.Sprite = new Sprite(new Texture2D(4, 4));
+        host.Step();
+
+        int Find(out int first)
+        {
+            var canvases = new List<Canvas>();
+            UiSystem.Get(w).GetRootCanvasesInDrawOrder(canvases);
+            int i = SceneRenderer.FindCover(canvases, 1920, 1080, new List<Graphic>(), out first);
+            return i < 0 ? -1 : canvases[i] == top.GetComponent<Canvas>() ? 1 : 0;
+        }
+
+        black.Color = Color.Black;
+        Assert.Equal(1, Find(out int firstDrawn));
+        Assert.Equal(0, firstDrawn); // the black itself and the video above it are still drawn
+
+        var looks = new (string what, Action change)[]
+        {
+            ("see-through", () => black.Color = new Color(0f, 0f, 0f, 0.9f)),
+            ("faded by its group", () => top.GameObject.AddComponent<OverlayGroup>(g => g.Alpha = 0.5f)),
+            ("smaller than the window", () => black.RectTransform!.SizeDelta = new Vector2(-2f, 0f)),
+            ("turned", () => black.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f)),
+        };
+        foreach (var (what, change) in looks)
+        {
+            black.Color = Color.Black;
+            if (top.GetComponent<OverlayGroup>() is { } g) g.Alpha = 1f;
+            black.RectTransform!.SizeDelta = Vector2.Zero;
+            black.Transform.LocalRotation = Quaternion.Identity;
+            change();
+            Assert.True(Find(out _) == -1, what);
+        }
+    }
+
+    static Image Stretch(World w, RectTransform parent, string name)
+    {
+        var rt = RectTransform.Create(w, name, parent);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        return rt.GameObject.AddComponent<Image>();
+    }
+}
