@@ -26,9 +26,15 @@ public sealed record AppOptions
     public float? FixedStep { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
+    /// <summary>The cloud backend's address, in place of the one in the settings file.</summary>
+    public string? CloudUrl { get; init; }
     public string Scene { get; init; } = Scenes.Default;
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }
+    /// <summary>The tracing demo's variant: canvas, sprite or mesh.</summary>
+    public string TraceVariant { get; init; } = "canvas";
+    /// <summary>The tracing demo's figure, a file name under assets/Traces.</summary>
+    public string TraceFigure { get; init; } = TraceCurve.Demo.TraceDemoSettings.DefaultFigure;
 
     /// <summary>Frames of warm-up before a benchmark measures.</summary>
     public const int BenchWarmUpFrames = 120;

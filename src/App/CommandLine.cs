@@ -24,15 +24,19 @@ public static class AppCommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back the events recorded in FILE.", HelpName = "FILE" };
         var fixedStep = new Option<float?>("--fixed-step") { Description = "Advance every frame by S seconds (default 1/60 when given without a value).", HelpName = "S", Arity = ArgumentArity.ZeroOrOne };
         var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720).", HelpName = "WxH" };
+        var cloud = new Option<string?>("--cloud") { Description = "Address of the cloud backend (in place of the settings file's; see docs/cloud.md).", HelpName = "URL" };
         var dev = new Option<bool>("--dev") { Description = "Developer switches for the game." };
         var scene = new Option<string>("--scene") { Description = $"The scene to show: {string.Join(", ", Scenes.Names)} (default {Scenes.Default}).", DefaultValueFactory = _ => Scenes.Default };
         scene.AcceptOnlyFromAmong(Scenes.Names.ToArray());
         var sprites = new Option<int?>("--showcase-sprites") { Description = "Extra moving sprites in the showcase (for benchmarks).", HelpName = "N" };
+        var traceVariant = new Option<string>("--trace-variant") { Description = "The tracing demo's figure as a canvas image, a sprite or a mesh (default canvas).", DefaultValueFactory = _ => "canvas" };
+        traceVariant.AcceptOnlyFromAmong("canvas", "sprite", "mesh");
+        var traceFigure = new Option<string>("--trace-figure") { Description = "The tracing demo's figure: Digit_0 to Digit_10, Shape_Circle, ..., Cream_Wave (default Digit_2).", HelpName = "NAME", DefaultValueFactory = _ => TraceCurve.Demo.TraceDemoSettings.DefaultFigure };
         var texts = new Option<int?>("--showcase-texts") { Description = "Extra text labels in the showcase (for benchmarks).", HelpName = "N" };
 
         var root = new RootCommand("NumberVillage: an early-mathematics game for children of about 3 to 7.")
         {
-            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, benchWarmUp, record, replay, fixedStep, size, dev, scene, sprites, texts,
+            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, benchWarmUp, record, replay, fixedStep, size, cloud, dev, scene, sprites, texts, traceVariant, traceFigure,
         };
         root.Validators.Add(r =>
         {
@@ -42,9 +46,12 @@ public static class AppCommandLine
             if (r.GetValue(benchWarmUp) is < 0 or > 1_000_000) r.AddError("--bench-warmup must be between 0 and 1000000.");
             if (r.GetValue(sprites) is < 0 or > 100_000) r.AddError("--showcase-sprites must be between 0 and 100000.");
             if (r.GetValue(texts) is < 0 or > 10_000) r.AddError("--showcase-texts must be between 0 and 10000.");
+            if (r.GetValue(traceFigure) is { } tf && !(tf.Length is > 0 and <= 64 && tf.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')))
+                r.AddError("--trace-figure must be a plain figure name such as Digit_3.");
             if (r.GetValue(record) != null && r.GetValue(replay) != null) r.AddError("--record and --replay cannot be used together.");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs the window; leave out --headless.");
             if (r.GetValue(size) is { } sz && ParseSize(sz) is null) r.AddError($"--size must look like 1280x720 (at least 640x360), not \"{sz}\".");
+            if (r.GetValue(cloud) is { } url && !Engine.Device.AddressPolicy.TryAccept(url, out _, out var why)) r.AddError($"--cloud must be an absolute http or https address ({why}).");
             var fs = r.GetResult(fixedStep);
             if (fs != null && r.GetValue(fixedStep) is { } f && !(f >= AppOptions.MinFrameStep && f <= 1f))
                 r.AddError($"--fixed-step must be between {AppOptions.MinFrameStep.ToString(CultureInfo.InvariantCulture)} and 1 second.");
@@ -72,9 +79,12 @@ public static class AppCommandLine
                 FixedStep = fixedGiven ? parse.GetValue(fixedStep) ?? AppOptions.DefaultFrameStep : null,
                 WindowSize = parse.GetValue(size) is { } sz ? ParseSize(sz) : null,
                 Developer = parse.GetValue(dev),
+                CloudUrl = parse.GetValue(cloud),
                 Scene = parse.GetValue(scene) ?? Scenes.Default,
                 ShowcaseSprites = parse.GetValue(sprites) ?? 0,
                 ShowcaseTexts = parse.GetValue(texts) ?? 0,
+                TraceVariant = parse.GetValue(traceVariant) ?? "canvas",
+                TraceFigure = parse.GetValue(traceFigure) ?? TraceCurve.Demo.TraceDemoSettings.DefaultFigure,
             };
             return run(options);
         });

@@ -17,12 +17,23 @@ public static class Scenes
 {
     public const string Showcase = "showcase";
     public const string Game = "game";
+    public const string TraceDemo = "trace-demo";
     public const string Default = Game;
 
     public static readonly IReadOnlyDictionary<string, SceneBuilder> All = new Dictionary<string, SceneBuilder>(StringComparer.Ordinal)
     {
         [Game] = static (w, _) => GameScene.Build(w),
         [Showcase] = ShowcaseScene.Build,
+        [TraceDemo] = static (w, c) => TraceCurve.Demo.TraceDemoScene.Build(w, new TraceCurve.Demo.TraceDemoSettings
+        {
+            Variant = c.Options.TraceVariant switch
+            {
+                "sprite" => TraceCurve.Demo.TraceDemo.DemoTraceComponents.ComponentsType.SpriteVariant,
+                "mesh" => TraceCurve.Demo.TraceDemo.DemoTraceComponents.ComponentsType.MeshVariant,
+                _ => TraceCurve.Demo.TraceDemo.DemoTraceComponents.ComponentsType.Canvas,
+            },
+            Figure = c.Options.TraceFigure,
+        }),
     };
 
     public static IEnumerable<string> Names => All.Keys;

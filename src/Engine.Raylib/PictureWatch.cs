@@ -223,6 +223,7 @@ public sealed class PictureWatch
             e.C = Vector2.Transform(new Vector2(r.XMin, r.YMax), full);
             e.Color = Pack(col);
             if (g.TryGetClipRect(out var clip)) e.Extra = HashCode.Combine(MathF.Round(clip.X), MathF.Round(clip.Y), MathF.Round(clip.Width), MathF.Round(clip.Height));
+            e.Extra ^= MaterialLook(g.Material);
             switch (g)
             {
                 case Image im:

@@ -386,8 +386,10 @@ public sealed partial class SceneRenderer
         if (img.Type == ImageType.Simple || img.Border == Vector4.Zero)
         {
             var r = img.DrawRect;
+            bool masked = BeginMasked(img.Material, tex);
             Draw.Rect(tex.Id, rc, m, r.XMin, r.YMin, r.XMax, r.YMax,
                 Draw.Tc(tex, s.X, s.Y + s.Height, tw, th), Draw.Tc(tex, s.X + s.Width, s.Y, tw, th));
+            if (masked) EndMasked();
             return;
         }
         // Nine pieces: the corners keep their size, edges stretch along one axis, the centre along both.
@@ -411,6 +413,23 @@ public sealed partial class SceneRenderer
             }
     }
 
+    /// <summary>Starts the mask shader for a graphic whose material asks for it (the trace picture on a canvas).</summary>
+    bool BeginMasked(Material? mat, GpuTexture picture)
+    {
+        if (mat is null || mat.Shader.Name != Engine.Rendering.Shader.MaskedName || !shaders.HasMasked) return false;
+        if (mat.GetTexture(Material.MaskTexProperty) is not { } maskTex) return false;
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginShaderMode(shaders.Masked);
+        shaders.SetMask(picture, textures.Get(maskTex));
+        return true;
+    }
+
+    static void EndMasked()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
+    }
+
     void DrawRawImage(RawImage raw, RectTransform rt, in Matrix3x2 m, Engine.Color col)
     {
         var r = rt.Rect;
@@ -426,7 +445,9 @@ public sealed partial class SceneRenderer
             tr = Draw.Tc(tex, uv.Max);
         }
         else { id = Rlgl.GetTextureIdDefault(); bl = Vector2.Zero; tr = Vector2.One; }
+        bool masked = raw.Texture is { } mt && BeginMasked(raw.Material, textures.Get(mt));
         Draw.Rect(id, Draw.ToRl(col), m, r.XMin, r.YMin, r.XMax, r.YMax, bl, tr);
+        if (masked) EndMasked();
     }
 
     FontAtlas? AtlasFor(FontFace face)

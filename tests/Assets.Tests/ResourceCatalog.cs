@@ -122,6 +122,22 @@ public static class ResourceCatalog
     public static IEnumerable<string> IngredientPictures =>
         Ingredients.SelectMany(n => new[] { $"Images/Food_Ingredients/{n}", $"Images/Food_Ingredients/{n}_Line" });
 
+    /// <summary>The skewer mission's own pictures, beside its ingredients and the number pictures of its tags.</summary>
+    public static readonly string[] SkewerPictures =
+    {
+        "Images/Missions/Skewer/Background", "Images/Missions/Skewer/Stick", "Images/Missions/Skewer/Tag",
+        "Images/Missions/Skewer/Panel", "Images/Missions/Skewer/Check", "Images/Missions/Skewer/Icon",
+        "Images/UI/TouchHand", "Images/UI/Panel_Card", "Images/Particles/Sparkle", "Images/Particles/Star", "Images/Hearts/Heart",
+    };
+
+    /// <summary>The cookie mission's own scene pieces: the kitchen, both trays, the dough sheet, the oven and its steam.</summary>
+    public static readonly string[] CookieMissionPictures =
+    {
+        "Images/Missions/Cookie/Background", "Images/Missions/Cookie/DoughTray", "Images/Missions/Cookie/Dough",
+        "Images/Missions/Cookie/CutterTray", "Images/Missions/Cookie/Oven", "Images/Missions/Cookie/Steam",
+        "Images/Particles/Steam",
+    };
+
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
     /// <summary>The restaurant's dining room: guests waiting and cheering, tables, plates, the counter, trays and count bubbles.</summary>
@@ -140,9 +156,11 @@ public static class ResourceCatalog
         ["narration ko"] = Narration("ko").ToArray(),
         ["pictures Shapes_Numbers"] = ShapesNumbersPictures.ToArray(),
         ["pictures Cookies"] = CookiePictures.ToArray(),
+        ["pictures cookie mission"] = CookieMissionPictures,
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
         ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
+        ["pictures skewer mission"] = SkewerPictures,
     };
 
     public static IEnumerable<string> All => Groups.Values.SelectMany(g => g);

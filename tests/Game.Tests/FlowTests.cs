@@ -18,19 +18,19 @@ public class FlowTests
         if (consentGiven) LocalSaveData.Instance.Set_PolicyCheck(true);
         // These runs are about the flow; the village's first-visit tutorial is taken as seen.
         LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        var list = new List<GameScene.Mission>();
+        var list = new List<MissionEntry>();
         for (int i = 0; i < missions; i++)
         {
             var tpl = GameObject.CreateTemplate(host.World, "Mission_" + i);
             tpl.AddComponent<QuietMission>();
-            list.Add(new GameScene.Mission(tpl, "Images/Missions/Train/Engine"));
+            list.Add(new MissionEntry(tpl, "Images/Missions/Train/Engine"));
         }
         return GameScene.Build(host.World, list);
     }
 
     static void PastSplash(HeadlessHost host, GameScene.Parts p)
     {
-        host.RunUntil(() => !p.Splash.canvasBackground!.RaycastTarget && p.Splash.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
         host.Step(); // the village music starts 3 samples later
     }
 
@@ -43,11 +43,11 @@ public class FlowTests
         var p = Build(host, consentGiven);
         host.Step();
         host.Step();
-        Assert.True(p.Splash.videoPlayer!.IsPrepared);
-        Assert.Equal(1f, p.Splash.canvasGroupPrepared!.Alpha);
+        Assert.True(p.Splash.Screen.videoPlayer!.IsPrepared);
+        Assert.Equal(1f, p.Splash.Screen.canvasGroupPrepared!.Alpha);
         PastSplash(host, p);
-        Assert.Equal(!consentGiven, p.Policy.IsOpened);
-        Assert.True(p.Village.cg_Lobby!.Alpha == 1f);
+        Assert.Equal(!consentGiven, p.Consent.Panel.IsOpened);
+        Assert.True(p.Village.Main.cg_Lobby!.Alpha == 1f);
         Assert.True(host.Audio.WasPlayed(MainVillage.MusicPath));
         Assert.Contains(host.Log.Errors, e => e.Message.Contains("cloud dependencies"));
         Assert.Equal(60, host.World.Time.TargetFrameRate);
@@ -59,23 +59,23 @@ public class FlowTests
         using var host = new HeadlessHost();
         var p = Build(host, consentGiven: true);
         PastSplash(host, p);
-        p.Missions.Open();
+        p.MissionList.Panel.Open();
         double t0 = host.World.Time.TimeAsDouble;
-        host.Pointer.ClickUi(p.MissionButtons[1].GameObject);
+        host.Pointer.ClickUi(p.MissionList.Buttons[1].GameObject);
         double pressed = host.World.Time.TimeAsDouble;
         Assert.True(p.Main.isplaying);
-        Assert.True(p.Fade.IsBlocking);
+        Assert.True(p.Fade.Transition.IsBlocking);
         p.Main.OnClickMission(0); // a second tap during the fade
         host.RunUntil(() => p.Main.curContent != null, 2f);
         Assert.Equal(0.5, host.World.Time.TimeAsDouble - pressed, 2);
         Assert.Single(p.ContentArea.Children);
         Assert.Equal(1, ((QuietMission)p.Main.curContent!).Inits);
-        Assert.False(p.Village.GameObject.ActiveSelf);
-        Assert.Equal(0f, p.Missions.GetComponent<OverlayGroup>()!.Alpha);
-        Assert.True(p.QuitButton.ActiveSelf);
+        Assert.False(p.Village.Main.GameObject.ActiveSelf);
+        Assert.Equal(0f, p.MissionList.Panel.GetComponent<OverlayGroup>()!.Alpha);
+        Assert.True(p.Quit.Button.GameObject.ActiveSelf);
         host.Advance(0.45f);
-        Assert.Equal(1f, p.Fade.Opacity);
-        host.RunUntil(() => !p.Fade.IsBlocking, 2f);
+        Assert.Equal(1f, p.Fade.Transition.Opacity);
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking, 2f);
         Assert.Equal(1.5, host.World.Time.TimeAsDouble - pressed, 2);
         Assert.True(t0 <= pressed);
     }
@@ -87,18 +87,18 @@ public class FlowTests
         var p = Build(host, consentGiven: true);
         PastSplash(host, p);
         p.Main.OnClickMission(0);
-        host.RunUntil(() => !p.Fade.IsBlocking && p.Main.curContent != null, 3f);
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking && p.Main.curContent != null, 3f);
         var mission = p.Main.curContent!;
         double start = host.World.Time.TimeAsDouble;
         p.Main.EndContent();
-        host.RunUntil(() => p.Village.GameObject.ActiveSelf, 2f);
+        host.RunUntil(() => p.Village.Main.GameObject.ActiveSelf, 2f);
         Assert.Equal(0.5, host.World.Time.TimeAsDouble - start, 2);
         Assert.False(mission.IsDestroyed);
         host.RunUntil(() => mission.IsDestroyed, 1f);
         Assert.Equal(0.6, host.World.Time.TimeAsDouble - start, 2);
         Assert.False(p.Main.isplaying);
-        Assert.False(p.QuitButton.ActiveSelf);
-        host.RunUntil(() => !p.Fade.IsBlocking, 2f);
+        Assert.False(p.Quit.Button.GameObject.ActiveSelf);
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking, 2f);
         Assert.Equal(1.1, host.World.Time.TimeAsDouble - start, 2);
     }
 
@@ -112,23 +112,23 @@ public class FlowTests
         var p = Build(host, consentGiven: true);
         PastSplash(host, p);
         p.Main.OnClickMission(0);
-        host.RunUntil(() => !p.Fade.IsBlocking && p.Main.curContent != null, 3f);
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking && p.Main.curContent != null, 3f);
         var mission = p.Main.curContent!;
         var fx = AudioFX_Manager.Instance!;
         fx.PlayPath("Audios/FX/long");
         fx.PlayPathDelay("Audios/FX/long", 1f);
 
-        host.Pointer.ClickUi(p.QuitButton);
+        host.Pointer.ClickUi(p.Quit.Button.GameObject);
         host.Advance(0.3f);
-        Assert.True(p.MessageBox.IsOpen);
-        var btn = p.MessageBox.btngroups[0].Transform.Find(yes ? "Btn_Yes" : "Btn_No")!.GameObject;
+        Assert.True(p.MessageBox.Box.IsOpen);
+        var btn = p.MessageBox.Box.btngroups[0].Transform.Find(yes ? "Btn_Yes" : "Btn_No")!.GameObject;
         host.Pointer.ClickUi(btn);
         host.Advance(2f);
         var played = host.Audio.Played("Audios/FX/long");
         Assert.Single(played);
         Assert.NotNull(played[0].StoppedAt);
         Assert.Equal(yes, mission.IsDestroyed);
-        Assert.Equal(yes, p.Village.GameObject.ActiveSelf);
+        Assert.Equal(yes, p.Village.Main.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -138,15 +138,15 @@ public class FlowTests
         var p = Build(host, consentGiven: true, missions: 3);
         PastSplash(host, p);
         p.Main.OnClickMission(2);
-        host.RunUntil(() => !p.Fade.IsBlocking && p.Main.curContent != null, 3f);
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking && p.Main.curContent != null, 3f);
         var first = p.Main.curContent!;
-        p.Result.Open();
-        host.Pointer.ClickUi(p.Result.Transform.Find("Card/Btn_Next")!.GameObject);
+        p.Result.Panel.Open();
+        host.Pointer.ClickUi(p.Result.Panel.Transform.Find("Card/Btn_Next")!.GameObject);
         host.Step();
         Assert.True(first.IsDestroyed);
-        host.RunUntil(() => p.Main.curContent != null && !p.Fade.IsBlocking, 3f);
+        host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 3f);
         Assert.NotSame(first, p.Main.curContent);
-        Assert.False(p.Result.IsOpened);
+        Assert.False(p.Result.Panel.IsOpened);
         Assert.Single(p.ContentArea.Children);
     }
 
@@ -156,19 +156,19 @@ public class FlowTests
         using var host = new HeadlessHost();
         var p = Build(host, consentGiven: false);
         PastSplash(host, p);
-        Assert.True(p.Policy.IsOpened);
+        Assert.True(p.Consent.Panel.IsOpened);
         host.Keyboard.Press(Key.Escape);
-        Assert.True(p.Policy.IsOpened);
+        Assert.True(p.Consent.Panel.IsOpened);
 
-        p.Settings.Open();
+        p.Settings.Panel.Open();
         host.Keyboard.Press(Key.Escape);
-        Assert.False(p.Settings.IsOpened);
-        Assert.True(p.Policy.IsOpened);
+        Assert.False(p.Settings.Panel.IsOpened);
+        Assert.True(p.Consent.Panel.IsOpened);
 
-        p.MessageBox.AddMessage("?", MessageBox.Type.OK, null);
-        p.Collection.Open();
+        p.MessageBox.Box.AddMessage("?", MessageBox.Type.OK, null);
+        p.Collection.Panel.Open();
         host.Keyboard.Press(Key.Escape);
-        Assert.True(p.Collection.IsOpened);
-        Assert.True(p.MessageBox.IsOpen);
+        Assert.True(p.Collection.Panel.IsOpened);
+        Assert.True(p.MessageBox.Box.IsOpen);
     }
 }

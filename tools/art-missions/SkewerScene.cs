@@ -14,6 +14,26 @@ public static class SkewerScene
         o.Png($"{Dir}/Panel", 1500, 320, "Skewer panel card with five 256 px cells (cell centres x = 210 + 270*k, y = 160 px).", DrawPanel);
         o.Png($"{Dir}/Check", 96, 96, "Green check mark for a filled place in the skewer panel.", c => Common.DrawCheck(c, 48, 48, 44));
         o.Png($"{Dir}/Background", 1920, 1080, "Skewer mission background: picnic table outdoors.", DrawBackground);
+        o.Png($"{Dir}/Icon", 300, 260, "Mission-list icon: a short skewer with a mushroom, a pumpkin and a sausage on it.", c => DrawIcon(c, o));
+    }
+
+    /// <summary>A short slanted stick with three of the ingredient pictures (already drawn by the food group) threaded on it.</summary>
+    static void DrawIcon(SKCanvas c, Output o)
+    {
+        c.Save();
+        c.RotateDegrees(-28, 150, 130);
+        var wood = Style.Hex("#E2B47A");
+        using (var stick = Style.RoundRect(10, 120, 280, 20, 10)) Style.Body(c, stick, wood, 5, Style.Dark(wood, 0.4f));
+        using (var handle = Style.RoundRect(0, 112, 46, 36, 16)) Style.Body(c, handle, Style.Hex("#FF8A5C"), 6);
+        string[] foods = { "Img_Mushroom", "Img_Pumpkin", "Img_Sausage" };
+        for (int i = 0; i < foods.Length; i++)
+        {
+            using var bmp = SKBitmap.Decode(o.PathOf("Images/Food_Ingredients/" + foods[i]));
+            if (bmp is null) continue;
+            float cx = 95 + 70 * i;
+            c.DrawBitmap(bmp, new SKRect(cx - 52, 130 - 52, cx + 52, 130 + 52));
+        }
+        c.Restore();
     }
 
     static void DrawStick(SKCanvas c)

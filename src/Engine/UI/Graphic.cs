@@ -13,6 +13,8 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     [Setting] Color color = Color.White;
     /// <summary>Whether the pointer hits this graphic (and it covers what lies behind it).</summary>
     public bool RaycastTarget = true;
+    /// <summary>How the graphic is drawn; none is the plain picture. A "Masked" material shows it only where its mask is set.</summary>
+    public Engine.Rendering.Material? Material;
 
     public Color Color { get => color; set => color = value; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -118,5 +119,13 @@ public static class Ui
         var rt = Stretch(canvas, name);
         rt.GameObject.AddComponent<OverlayGroup>(g => { g.Alpha = open ? 1f : 0f; g.BlocksRaycasts = open; });
         return rt.GameObject.AddComponent<T>();
+    }
+
+    /// <summary>The shell's click: every one of <paramref name="buttons"/> plays the button sound when pressed.</summary>
+    public static void ClickSound(params Button[] buttons)
+    {
+        if (buttons.Length == 0) return;
+        var clip = buttons[0].World.Resources.Load<AudioClip>("Audios/FX/Button_Click");
+        foreach (var b in buttons) b.GameObject.AddComponent<AudioFX_Button>(a => a.clip = clip);
     }
 }

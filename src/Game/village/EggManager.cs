@@ -35,6 +35,10 @@ public class EggManager : SceneSingleton<EggManager>
 
     protected override void Awake()
     {
+        // Until the village sets the egg up (after consent, on a first run), show the saved egg and hearts.
+        var save = LocalSaveData.Instance;
+        curEggHP = save.Get_Main_EggHP();
+        heartQty?.Show(save.Get_Main_HeartQty());
         if (skeleton_Egg is null)
         {
             World.Log.Warning("The egg has no picture.");
@@ -56,7 +60,7 @@ public class EggManager : SceneSingleton<EggManager>
         }
         else
         {
-            if (heartQty != null) heartQty.Quantity = save.Get_Main_HeartQty();
+            heartQty?.Show(save.Get_Main_HeartQty());
             EggStatusChange(save.Get_Main_EggHP(), false);
         }
         skeleton_Egg?.SetSkin(save.Get_Main_EggSkin());

@@ -23,6 +23,13 @@ public class HeartQuantity : Behaviour
     public static int Add(int qty, int more)
         => (int)Math.Clamp((long)qty + more, 0, int.MaxValue);
 
+    /// <summary>Shows <paramref name="quantity"/> hearts without storing them (the saved count, before the village sets the egg up).</summary>
+    public void Show(int quantity)
+    {
+        qty = quantity;
+        ChangeText(qty);
+    }
+
     public void ChangeText(int qty)
     {
         if (txt_qty != null) txt_qty.Content = qty.ToString(CultureInfo.InvariantCulture);

@@ -133,7 +133,11 @@ public class MaskPaintingTests
             cmd.DrawMesh(mesh, Matrix4x4.Identity, brush);
             Graphics.ExecuteCommandList(host.World, cmd);
         }
+        // Two passes of warm-up first: the runtime's own first-call work (tiering, type set-up) may allocate on this
+        // thread, and only the painting's steady state is being measured.
         Frame(40);
+        for (int f = 0; f < 20; f++) Frame(20 + f);
+        for (int f = 0; f < 20; f++) Frame(20 + f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 20; f++) Frame(20 + f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

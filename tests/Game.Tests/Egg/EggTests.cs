@@ -29,11 +29,11 @@ public class EggTests
             Host.Pointer.ToString();
             VillageRoot = new GameObject(Host.World, "Village");
             Village = VillageRoot.AddComponent<SpyVillage>();
-            Egg = EggSetup.Build(Host.World, VillageRoot.Transform);
+            Egg = EggTemplate.Build(Host.World, VillageRoot.Transform).Manager;
             Host.Step();
         }
 
-        public void Touch() => Host.Pointer.Tap(new Vector2(EggSetup.EggPosition.X, EggSetup.EggPosition.Y + 1.5f));
+        public void Touch() => Host.Pointer.Tap(new Vector2(EggTemplate.EggPosition.X, EggTemplate.EggPosition.Y + 1.5f));
         public string State { get { Host.Step(); return Egg.skeleton_Egg!.CurrentStateName; } }
         public int Hearts => Egg.heartQty!.Quantity;
         public void Dispose() => Host.Dispose();
@@ -47,7 +47,7 @@ public class EggTests
         var root = new GameObject(host.World, "Village");
         root.SetActive(false);
         root.AddComponent<SpyVillage>();
-        var egg = EggSetup.Build(host.World, root.Transform);
+        var egg = EggTemplate.Build(host.World, root.Transform).Manager;
         root.SetActive(true); // the egg's picture switches on for the first time here
         host.Advance(11f);
         Assert.Equal(4, LocalSaveData.Instance.Get_Main_EggHP());

@@ -41,7 +41,7 @@ public sealed class TrainFixture : IDisposable
 
         var village = new GameObject(w, "Village");
         village.AddComponent<MainVillage>();
-        Egg = EggSetup.Build(w, village.Transform);
+        Egg = EggTemplate.Build(w, village.Transform).Manager;
         Egg.Init(false);
 
         ContentParent = new GameObject(w, "Content").Transform;

@@ -21,26 +21,26 @@ public class TrainRoadTests
         LocalSaveData.Instance.Set_BGMState(sound);
         var p = GameScene.Build(host.World);
         Assert.True(p.Main.contentlist.Count >= 4);
-        host.RunUntil(() => !p.Splash.canvasBackground!.RaycastTarget && p.Splash.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
         host.Step();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
 
         for (int play = 0; play < 2; play++)
         {
-            p.Missions.Open();
-            host.Pointer.ClickUi(p.MissionButtons[0].GameObject);
-            host.RunUntil(() => p.Main.curContent is Content_Train && !p.Fade.IsBlocking, 5f, "the mission");
+            p.MissionList.Panel.Open();
+            host.Pointer.ClickUi(p.MissionList.Buttons[0].GameObject);
+            host.RunUntil(() => p.Main.curContent is Content_Train && !p.Fade.Transition.IsBlocking, 5f, "the mission");
             var m = (Content_Train)p.Main.curContent!;
             Assert.Equal(play == 0, m.isTutorial); // the tutorial comes once
             var bot = new TrainBot();
             bot.PlayWholeMission(host, m);
             Assert.Equal(3, bot.RoundsSeen);
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-            Assert.Equal((hearts + play + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p.Result.text_currentHeartCount!.Content);
+            Assert.Equal((hearts + play + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
 
-            host.Pointer.ClickUi(FindButton(p.Result.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.IsBlocking, 5f, "home");
-            Assert.True(p.Village.GameObject.ActiveSelf);
+            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
+            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
         host.AssertNoErrorsExcept("cloud dependencies");

@@ -31,13 +31,13 @@ public class RestaurantRoadTests
         var setup = RestaurantMissions.Missions[which];
         int index = p.Main.contentlist.FindIndex(t => t.Name == setup.Id);
         Assert.True(index >= 0, "the mission is in the list");
-        Assert.Equal(RestaurantMissions.Icon.Split('/')[^1], Sprite(p.MissionButtons[index], "Icon"));
-        Assert.Equal(setup.Badge.Split('/')[^1], Sprite(p.MissionButtons[index], "Badge"));
+        Assert.Equal(RestaurantMissions.Icon.Split('/')[^1], Sprite(p.MissionList.Buttons[index], "Icon"));
+        Assert.Equal(setup.Badge.Split('/')[^1], Sprite(p.MissionList.Buttons[index], "Badge"));
 
         for (int play = 0; play < 2; play++)
         {
             bot.StartMissionFromList(index);
-            host.RunUntil(() => p.Main.curContent is Content_Restaurant && !p.Fade.IsBlocking, 5f, "the mission");
+            host.RunUntil(() => p.Main.curContent is Content_Restaurant && !p.Fade.Transition.IsBlocking, 5f, "the mission");
             var m = (Content_Restaurant)p.Main.curContent!;
             Assert.Equal(play == 0, m.isTutorial);
             if (sound) Assert.Equal(Content_Restaurant.MusicPath, BGM_Manager.Instance!.CurrentClip?.Path);
@@ -58,12 +58,12 @@ public class RestaurantRoadTests
             else Assert.DoesNotContain(host.Audio.Voices, v => v.ClipPath.StartsWith("Audios/", StringComparison.Ordinal) && !v.ClipPath.StartsWith("Audios/BGM", StringComparison.Ordinal));
 
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.text_currentHeartCount!.Content);
-            host.RunUntil(() => p.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(p.Result.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home").GameObject);
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.IsBlocking, 5f, "home");
+            Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
+            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
+            host.Pointer.ClickUi(p.Result.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home").GameObject);
+            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
             Assert.True(m.IsDestroyed);
-            Assert.True(p.Village.GameObject.ActiveSelf);
+            Assert.True(p.Village.Main.GameObject.ActiveSelf);
         }
         host.AssertNoErrorsExcept("cloud dependencies");
     }

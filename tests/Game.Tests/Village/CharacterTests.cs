@@ -67,7 +67,7 @@ public class CharacterTests
         {
             var p = walkers[i].Transform.Position;
             Assert.True(area.IsWalkable(new Vector2(p.X, p.Y)), $"{walkers[i].Name} at {p}");
-            Assert.True(MathF.Abs(p.X) <= GameScene.ReachHalfWidth);
+            Assert.True(MathF.Abs(p.X) <= VillageTemplate.ReachHalfWidth);
         }
         Assert.Contains(walkers, w => Vector3.Distance(w.Transform.Position, start[Array.IndexOf(walkers, w)]) > 0.5f);
     }

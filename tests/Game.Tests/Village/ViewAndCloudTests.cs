@@ -11,7 +11,7 @@ public class ViewAndCloudTests
         var at = new Vector2(s.Host.Screen.Width / 2f, s.Host.Screen.Height * 0.85f);
         s.Host.Pointer.Down(at);
         s.Host.Pointer.MoveTo(at + new Vector2(pixels > 0 ? 12f : -12f, 0f));
-        float c = s.P.CameraRig.Transform.Position.X;
+        float c = s.P.Village.CameraRig.Transform.Position.X;
         s.Host.Pointer.MoveTo(at + new Vector2((pixels > 0 ? 12f : -12f) + pixels, 0f));
         s.Host.Pointer.Up();
         return c;
@@ -22,10 +22,10 @@ public class ViewAndCloudTests
     {
         using var s = new VillageScene(2, VillageScene.Seen());
         float c = DragStep(s, 40f);
-        Assert.Equal(c - 4f, s.P.CameraRig.curtarget.X, 3);
-        Assert.Equal(0f, s.P.CameraRig.curtarget.Y);
+        Assert.Equal(c - 4f, s.P.Village.CameraRig.curtarget.X, 3);
+        Assert.Equal(0f, s.P.Village.CameraRig.curtarget.Y);
         s.Host.Advance(1.5f);
-        Assert.Equal(c - 4f, s.P.CameraRig.Transform.Position.X, 1);
+        Assert.Equal(c - 4f, s.P.Village.CameraRig.Transform.Position.X, 1);
         Assert.Equal(-10f, s.P.Camera.Transform.Position.Z); // the camera keeps its depth on the rig
     }
 
@@ -40,13 +40,13 @@ public class ViewAndCloudTests
         DragStep(s, pixels);
         // The correction measures the screen edge from the rig's own place, so it lands on the same target from anywhere.
         float expected = pixels > 0 ? half - DragCameraMove.Bound : DragCameraMove.Bound - half;
-        Assert.Equal(expected, s.P.CameraRig.curtarget.X, 3);
+        Assert.Equal(expected, s.P.Village.CameraRig.curtarget.X, 3);
         s.Host.Advance(4.5f);
-        Assert.Equal(expected, s.P.CameraRig.Transform.Position.X, 1);
+        Assert.Equal(expected, s.P.Village.CameraRig.Transform.Position.X, 1);
         s.Host.Advance(0.6f);
-        Assert.Equal(0f, s.P.CameraRig.curtarget.X);
+        Assert.Equal(0f, s.P.Village.CameraRig.curtarget.X);
         s.Host.Advance(3f);
-        Assert.Equal(0f, s.P.CameraRig.Transform.Position.X, 2);
+        Assert.Equal(0f, s.P.Village.CameraRig.Transform.Position.X, 2);
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public class ViewAndCloudTests
         using var s = new VillageScene(2, VillageScene.Seen());
         DragStep(s, 40f);
         s.Host.Advance(0.5f);
-        Assert.NotEqual(0f, s.P.CameraRig.Transform.Position.X);
-        s.P.Village.Hide();
-        Assert.Equal(Vector3.Zero, s.P.CameraRig.Transform.Position);
+        Assert.NotEqual(0f, s.P.Village.CameraRig.Transform.Position.X);
+        s.P.Village.Main.Hide();
+        Assert.Equal(Vector3.Zero, s.P.Village.CameraRig.Transform.Position);
         s.Host.Advance(6f);
-        Assert.Equal(Vector3.Zero, s.P.CameraRig.Transform.Position);
+        Assert.Equal(Vector3.Zero, s.P.Village.CameraRig.Transform.Position);
     }
 
     [Fact]

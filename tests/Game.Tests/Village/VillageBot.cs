@@ -26,35 +26,35 @@ public sealed class VillageBot
 
     public void PastSplash()
     {
-        Host.RunUntil(() => !P.Splash.canvasBackground!.RaycastTarget && P.Splash.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
+        Host.RunUntil(() => !P.Splash.Screen.canvasBackground!.RaycastTarget && P.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
         Host.Step();
     }
 
     /// <summary>Reads both documents behind the gate (answering its sum) and confirms.</summary>
     public void GiveConsent()
     {
-        foreach (var toggle in new[] { P.Policy.toggle_serviceCheck!, P.Policy.toggle_privacyCheck! })
+        foreach (var toggle in new[] { P.Consent.Panel.toggle_serviceCheck!, P.Consent.Panel.toggle_privacyCheck! })
         {
             var read = toggle.Transform.Find("Btn_Read")!.GameObject;
             Host.Pointer.ClickUi(read);
-            Assert.True(P.Gate.IsOpened, "the gate opens before a document");
-            int sum = P.Gate.q_first + P.Gate.q_second;
+            Assert.True(P.Gate.Panel.IsOpened, "the gate opens before a document");
+            int sum = P.Gate.Panel.q_first + P.Gate.Panel.q_second;
             PressKey(sum / 10);
             PressKey(sum % 10);
             Assert.True(toggle.IsOn, "reading ticks the row");
             Host.Advance(1.5f);
         }
-        Host.Pointer.ClickUi(P.Policy.button_confirm!.GameObject);
-        Assert.True(P.Policy.allChecked);
+        Host.Pointer.ClickUi(P.Consent.Panel.button_confirm!.GameObject);
+        Assert.True(P.Consent.Panel.allChecked);
     }
 
     void PressKey(int digit)
     {
-        var key = P.Gate.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Key_" + digit);
+        var key = P.Gate.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Key_" + digit);
         Host.Pointer.ClickUi(key.GameObject);
     }
 
-    public Vector2 EggPoint => new(P.Egg.Transform.Position.X, P.Egg.Transform.Position.Y + 1.5f);
+    public Vector2 EggPoint => new(P.Village.Egg.Manager.Transform.Position.X, P.Village.Egg.Manager.Transform.Position.Y + 1.5f);
 
     /// <summary>Taps the egg and waits until the touch is resolved (the rub takes 2 s).</summary>
     public void TapEgg()
@@ -67,23 +67,38 @@ public sealed class VillageBot
     /// <summary>The tutorial from its first step to the press of its play button.</summary>
     public void PlayTutorial()
     {
-        var t = P.Tutorial;
-        Host.RunUntil(() => P.Step1.img_TouchHand!.Color.A == 1f, 20f, "the hand shows the egg");
+        var t = P.Village.Tutorial.Manager;
+        Host.RunUntil(() => P.Village.Tutorial.Step1.img_TouchHand!.Color.A == 1f, 20f, "the hand shows the egg");
         TapEgg();
         Assert.Equal(1, t.curIndex);
         TapEgg();
-        Host.RunUntil(() => t.curIndex == 3 && P.TutorialPlayButton.GameObject.ActiveInHierarchy, 60f, "the last step");
-        Host.RunUntil(() => P.Step4.cg!.Alpha == 1f, 2f, "the last step's overlay");
+        Host.RunUntil(() => t.curIndex == 3 && P.Village.Tutorial.PlayButton.GameObject.ActiveInHierarchy, 60f, "the last step");
+        Host.RunUntil(() => P.Village.Tutorial.Step4.cg!.Alpha == 1f, 2f, "the last step's overlay");
         // A child who listens presses once the last line has begun.
         var last = $"Audios/Narrations/{Engine.Localization.Localizer.Get(Host.World).CurrentCode}/Contents/Tutorial_Main_009";
         Host.RunUntil(() => Host.Audio.WasPlayed(last), 20f, "the last line");
-        Host.Pointer.ClickUi(P.TutorialPlayButton.GameObject);
+        Host.Pointer.ClickUi(P.Village.Tutorial.PlayButton.GameObject);
     }
 
     public ContentSystemTemplate.ContentSystem WaitForMission()
     {
-        Host.RunUntil(() => P.Main.curContent != null && !P.Fade.IsBlocking, 5f, "a mission starts");
+        Host.RunUntil(() => P.Main.curContent != null && !P.Fade.Transition.IsBlocking, 5f, "a mission starts");
         return P.Main.curContent!;
+    }
+
+    /// <summary>Plays a running mission to its result panel with the bot of its kind.</summary>
+    public static void PlayWhole(HeadlessHost host, ContentSystemTemplate.ContentSystem mission)
+    {
+        switch (mission)
+        {
+            case Content_Train train: new TrainBot().PlayWholeMission(host, train); break;
+            case Content_Restaurant restaurant:
+                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(host.World).CurrentCode).PlayWholeMission(host, restaurant);
+                break;
+            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(host, skewer); break;
+            case Content_Cookie cookie: new CookieBot().PlayWholeMission(host, cookie); break;
+            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
+        }
     }
 
     /// <summary>The kinds of mission played, by class name.</summary>
@@ -94,38 +109,31 @@ public sealed class VillageBot
     {
         var mission = WaitForMission();
         Kinds.Add(mission.GetType().Name);
-        switch (mission)
-        {
-            case Content_Train train: new TrainBot().PlayWholeMission(Host, train); break;
-            case Content_Restaurant restaurant:
-                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(Host.World).CurrentCode).PlayWholeMission(Host, restaurant);
-                break;
-            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
-        }
+        PlayWhole(Host, mission);
         MissionsPlayed++;
-        var home = P.Result.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
-        Host.RunUntil(() => P.Result.IsOpened && P.Result.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
+        var home = P.Result.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
+        Host.RunUntil(() => P.Result.Panel.IsOpened && P.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
         Host.Pointer.ClickUi(home.GameObject);
-        Host.RunUntil(() => P.Main.curContent == null && !P.Fade.IsBlocking, 5f, "back in the village");
+        Host.RunUntil(() => P.Main.curContent == null && !P.Fade.Transition.IsBlocking, 5f, "back in the village");
         Host.Step();
     }
 
     /// <summary>Starts a mission from the lobby's mission list, swiping the list along until its button shows.</summary>
     public void StartMissionFromList(int index)
     {
-        Host.Pointer.ClickUi(P.MissionsButton.GameObject);
-        Assert.True(P.Missions.IsOpened);
+        Host.Pointer.ClickUi(P.Village.Lobby.Missions.GameObject);
+        Assert.True(P.MissionList.Panel.IsOpened);
         ShowMissionButton(Host, P, index);
-        Host.Pointer.ClickUi(P.MissionButtons[index].GameObject);
+        Host.Pointer.ClickUi(P.MissionList.Buttons[index].GameObject);
     }
 
     /// <summary>Swipes the mission list until button <paramref name="index"/> lies inside the list's view.</summary>
     public static void ShowMissionButton(HeadlessHost host, GameScene.Parts p, int index)
     {
-        var viewport = p.MissionButtonRow.Parent!.GameObject;
+        var viewport = p.MissionList.Row.Parent!.GameObject;
         var view = host.Pointer.ScreenCenterOf(viewport);
         float half = ((RectTransform)viewport.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
-        var button = p.MissionButtons[index].GameObject;
+        var button = p.MissionList.Buttons[index].GameObject;
         float buttonHalf = ((RectTransform)button.Transform).Rect.Width * 0.5f * host.Pointer.CanvasScale;
         for (int tries = 0; tries < 8; tries++)
         {
@@ -138,5 +146,5 @@ public sealed class VillageBot
         throw new InvalidOperationException($"Mission button {index} does not come into view.");
     }
 
-    public int Collected => P.Village.collects.Count(c => c.GameObject.ActiveSelf);
+    public int Collected => P.Village.Main.collects.Count(c => c.GameObject.ActiveSelf);
 }

@@ -29,7 +29,7 @@ sealed class VillageScene : IDisposable
         if (collects.Length > 0) s.Set_Main_Collects(new List<int>(collects));
     };
 
-    public MovementObject Character(int index) => Assert.IsAssignableFrom<MovementObject>(P.Village.collects[index]);
+    public MovementObject Character(int index) => Assert.IsAssignableFrom<MovementObject>(P.Village.Main.collects[index]);
 
     public float LineLength(int line)
         => Host.World.Resources.Load<AudioClip>($"Audios/Narrations/en/Contents/Tutorial_Main_{line:D3}")?.Length ?? 0f;
@@ -37,7 +37,7 @@ sealed class VillageScene : IDisposable
     public double? StartOf(string clip) => Host.Audio.Played(clip).Select(v => (double?)v.StartTime).FirstOrDefault();
 
     /// <summary>The colour of an entry's picture in the collection panel (white once collected).</summary>
-    public Color EntryColor(int index) => P.CollectionItems[index].GetComponentInChildren<Engine.UI.Image>(includeInactive: true)!.Color;
+    public Color EntryColor(int index) => P.Collection.Items[index].GetComponentInChildren<Engine.UI.Image>(includeInactive: true)!.Color;
 
     public static string Line(int line) => $"Audios/Narrations/en/Contents/Tutorial_Main_{line:D3}";
 

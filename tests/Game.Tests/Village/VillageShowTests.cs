@@ -24,26 +24,26 @@ public class VillageShowTests
         var p = s.P;
         var save = LocalSaveData.Instance;
         bool music = s.Host.Audio.WasPlayed(MainVillage.MusicPath);
-        bool stepShown = !p.Step1.IsDestroyed && p.Step1.GetComponent<OverlayGroup>()!.BlocksRaycasts;
-        var egg = (p.Egg.curEggHP, p.Egg.heartQty!.Quantity);
+        bool stepShown = !p.Village.Tutorial.Step1.IsDestroyed && p.Village.Tutorial.Step1.GetComponent<OverlayGroup>()!.BlocksRaycasts;
+        var egg = (p.Village.Egg.Manager.curEggHP, p.Village.Egg.Manager.heartQty!.Quantity);
         switch (saved)
         {
             case Saved.TutorialDone:
                 Assert.True(music);
-                Assert.Null(p.Village.tutorial);
-                Assert.True(p.Tutorial.IsDestroyed);
+                Assert.Null(p.Village.Main.tutorial);
+                Assert.True(p.Village.Tutorial.Manager.IsDestroyed);
                 Assert.Equal((3, 4), egg);
-                Assert.Equal(1f, p.Village.cg_Lobby!.Alpha);
+                Assert.Equal(1f, p.Village.Main.cg_Lobby!.Alpha);
                 break;
             case Saved.InterruptedAfterHatch:
                 Assert.True(save.Get_ContentTutorial(MainVillage.TutorialKey)); // marked complete, nothing else
                 Assert.False(music);
                 Assert.False(stepShown);
                 Assert.Equal((3, 4), egg);
-                p.Village.Show(); // the next show is the usual one
+                p.Village.Main.Show(); // the next show is the usual one
                 s.Host.Step();
                 Assert.True(s.Host.Audio.WasPlayed(MainVillage.MusicPath));
-                Assert.Null(p.Village.tutorial);
+                Assert.Null(p.Village.Main.tutorial);
                 break;
             case Saved.ConsentOnly:
                 Assert.True(stepShown);
@@ -52,12 +52,12 @@ public class VillageShowTests
                 Assert.False(save.Get_ContentTutorial(MainVillage.TutorialKey));
                 break;
             case Saved.Fresh:
-                Assert.True(p.Policy.IsOpened);
+                Assert.True(p.Consent.Panel.IsOpened);
                 Assert.False(stepShown);
                 Assert.False(music);
                 break;
         }
-        Assert.True(p.Village.collects[6].GameObject.ActiveSelf == saved is Saved.TutorialDone or Saved.InterruptedAfterHatch);
+        Assert.True(p.Village.Main.collects[6].GameObject.ActiveSelf == saved is Saved.TutorialDone or Saved.InterruptedAfterHatch);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class VillageShowTests
         using var s = new VillageScene();
         var p = s.P;
         s.Host.Advance(20f);
-        Assert.Equal(0f, p.Step1.GetComponent<OverlayGroup>()!.Alpha);
+        Assert.Equal(0f, p.Village.Tutorial.Step1.GetComponent<OverlayGroup>()!.Alpha);
         Assert.False(s.Host.Audio.WasPlayed(VillageScene.Line(1)));
-        p.Policy.OnClick_Confirm();
+        p.Consent.Panel.OnClick_Confirm();
         s.Host.Step();
-        Assert.Equal((2, 2), (p.Egg.curEggHP, p.Egg.heartQty!.Quantity));
-        Assert.True(p.Step1.GetComponent<OverlayGroup>()!.BlocksRaycasts);
-        Assert.False(p.MissionsButton.GameObject.ActiveSelf);
+        Assert.Equal((2, 2), (p.Village.Egg.Manager.curEggHP, p.Village.Egg.Manager.heartQty!.Quantity));
+        Assert.True(p.Village.Tutorial.Step1.GetComponent<OverlayGroup>()!.BlocksRaycasts);
+        Assert.False(p.Village.Lobby.Missions.GameObject.ActiveSelf);
         s.Host.Advance(0.2f);
         Assert.True(s.Host.Audio.WasPlayed(VillageScene.Line(1)));
     }
@@ -85,14 +85,14 @@ public class VillageShowTests
     public void The_first_hatch_is_always_the_seventh_collectable_and_it_flies_from_the_egg_to_its_place(int seed)
     {
         using var s = new VillageScene(seed, VillageScene.Seen());
-        var v = s.P.Village;
+        var v = s.P.Village.Main;
         var bunny = v.collects[MainVillage.FirstHatchIndex];
         var parent = bunny.Transform.Parent;
         var home = bunny.Transform.Position;
         v.AddCollect();
         Assert.True(bunny.GameObject.ActiveSelf);
         Assert.Equal(new[] { 6 }, LocalSaveData.Instance.Get_Main_Collects());
-        Assert.Equal(s.P.HatchPoint, bunny.Transform.Parent);
+        Assert.Equal(s.P.Village.Egg.HatchPoint, bunny.Transform.Parent);
         s.Host.Advance(0.4f);
         Assert.Equal(parent, bunny.Transform.Parent); // back under its own parent after the growth
         Assert.Equal(1f, bunny.Transform.LocalScale.Y, 3);
@@ -102,7 +102,7 @@ public class VillageShowTests
         s.Host.Advance(0.5f);
         Assert.True(s.Character(6).navmesh2D!.Enabled);
         Assert.Equal(Color.White, s.EntryColor(6));
-        Assert.False(s.P.CollectionItems[6].GetComponentInChildren<Text>(includeInactive: true)!.GameObject.ActiveSelf);
+        Assert.False(s.P.Collection.Items[6].GetComponentInChildren<Text>(includeInactive: true)!.GameObject.ActiveSelf);
         Assert.NotEqual(Color.White, s.EntryColor(0)); // the others stay locked
     }
 
@@ -114,7 +114,7 @@ public class VillageShowTests
         using (var s = new VillageScene(9, VillageScene.Seen()))
         {
             data = s.DataDirectory;
-            for (int i = 0; i < 3; i++) { s.P.Village.AddCollect(); s.Host.Advance(1.2f); }
+            for (int i = 0; i < 3; i++) { s.P.Village.Main.AddCollect(); s.Host.Advance(1.2f); }
             saved = LocalSaveData.Instance.Get_Main_Collects()!;
             Assert.Equal(3, saved.Distinct().Count());
             Assert.Contains(6, saved.Take(2));
@@ -123,7 +123,7 @@ public class VillageShowTests
         }
         using (var s = new VillageScene(10, dataDirectory: data))
         {
-            var v = s.P.Village;
+            var v = s.P.Village.Main;
             for (int i = 0; i < v.collects.Length; i++)
             {
                 bool expected = saved.Contains(i);
@@ -137,10 +137,10 @@ public class VillageShowTests
     [Fact]
     public void With_everything_collected_a_hatch_changes_nothing()
     {
-        var all = Enumerable.Range(0, GameScene.Collectables.Length).ToArray();
+        var all = Enumerable.Range(0, Collectables.All.Length).ToArray();
         using var s = new VillageScene(3, VillageScene.Seen(all));
-        Assert.All(s.P.Village.collects, c => Assert.True(c.GameObject.ActiveSelf));
-        s.P.Village.AddCollect();
+        Assert.All(s.P.Village.Main.collects, c => Assert.True(c.GameObject.ActiveSelf));
+        s.P.Village.Main.AddCollect();
         s.Host.Advance(1.2f);
         Assert.Equal(all, LocalSaveData.Instance.Get_Main_Collects());
         Assert.DoesNotContain(s.Host.Log.Warnings, w => w.Message.Contains("collectable"));
@@ -150,7 +150,7 @@ public class VillageShowTests
     public void A_damaged_saved_list_is_restored_as_far_as_it_goes_with_one_line_for_each_kind_of_fault()
     {
         using var s = new VillageScene(3, VillageScene.Seen(6, 99, -1, 6, 2));
-        var v = s.P.Village;
+        var v = s.P.Village.Main;
         Assert.True(v.collects[6].GameObject.ActiveSelf);
         Assert.True(v.collects[2].GameObject.ActiveSelf);
         Assert.Equal(2, v.collects.Count(c => c.GameObject.ActiveSelf));
@@ -165,7 +165,7 @@ public class VillageShowTests
         var list = new int[100_000];
         for (int i = 0; i < list.Length; i++) list[i] = i % 2 == 0 ? 1000 + i : 3;
         using var s = new VillageScene(3, VillageScene.Seen(list));
-        Assert.True(s.P.Village.collects[3].GameObject.ActiveSelf);
+        Assert.True(s.P.Village.Main.collects[3].GameObject.ActiveSelf);
         var lines = s.Host.Log.Entries.Where(e => e.Message.Contains("Saved collectable")).Select(e => e.Message).ToList();
         Assert.Equal(2, lines.Count);
         Assert.Contains(lines, l => l.Contains("collectables 1000, 1002, 1004, 1006, 1008 and 49995 more are not in the village"));

@@ -7,7 +7,7 @@ public class VillageTutorialTests
     static VillageScene Started(bool sound, int seed = 6)
     {
         var s = new VillageScene(seed, d => d.Set_PolicyCheck(true), sound);
-        Assert.Equal(0, s.P.Tutorial.curIndex);
+        Assert.Equal(0, s.P.Village.Tutorial.Manager.curIndex);
         return s;
     }
 
@@ -15,7 +15,7 @@ public class VillageTutorialTests
     public void Checks_that_arrive_out_of_order_are_ignored()
     {
         using var s = Started(sound: true);
-        var t = s.P.Tutorial;
+        var t = s.P.Village.Tutorial.Manager;
         t.Check(1); // a hatch report before the first hit
         Assert.Equal(0, t.curIndex);
 
@@ -26,12 +26,12 @@ public class VillageTutorialTests
         s.Host.Pointer.Tap(s.Bot.EggPoint);
         s.Host.Advance(2f);
         Assert.Equal(1, t.curIndex);
-        Assert.Equal((1, 1), (s.P.Egg.curEggHP, s.P.Egg.heartQty!.Quantity));
-        s.P.Village.CompleteTutorial001(); // a late first-hit report
+        Assert.Equal((1, 1), (s.P.Village.Egg.Manager.curEggHP, s.P.Village.Egg.Manager.heartQty!.Quantity));
+        s.P.Village.Main.CompleteTutorial001(); // a late first-hit report
         Assert.Equal(1, t.curIndex);
         s.Host.Advance(3f);
         Assert.Equal(1, t.curIndex);
-        Assert.False(s.P.Village.collects[MainVillage.FirstHatchIndex].GameObject.ActiveSelf);
+        Assert.False(s.P.Village.Main.collects[MainVillage.FirstHatchIndex].GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -41,14 +41,14 @@ public class VillageTutorialTests
     {
         using var s = Started(sound);
         var p = s.P;
-        var t = p.Tutorial;
+        var t = p.Village.Tutorial.Manager;
         float L(int k) => s.LineLength(k);
         Assert.All(Enumerable.Range(1, 9), k => Assert.True(L(k) > 0.3f, "line " + k));
         double t0 = s.Host.World.Time.TimeAsDouble - s.Host.FrameStep; // the step began in the frame before
         const double tol = 2.5 / 60.0;
         double Now() => s.Host.World.Time.TimeAsDouble;
 
-        s.Host.RunUntil(() => p.Step1.img_TouchHand!.Color.A == 1f, 30f);
+        s.Host.RunUntil(() => p.Village.Tutorial.Step1.img_TouchHand!.Color.A == 1f, 30f);
         Assert.Equal(t0 + 0.1 + L(1), Now(), tol);
         if (sound)
         {
@@ -64,14 +64,14 @@ public class VillageTutorialTests
         double step2 = Now();
         Assert.Equal(tap + 2.0, step2, 3 * tol);
         s.Host.Pointer.Tap(s.Bot.EggPoint);
-        s.Host.RunUntil(() => p.Village.collects[MainVillage.FirstHatchIndex].GameObject.ActiveSelf, 5f);
+        s.Host.RunUntil(() => p.Village.Main.collects[MainVillage.FirstHatchIndex].GameObject.ActiveSelf, 5f);
         double launched = Now();
         s.Host.RunUntil(() => t.curIndex == 2, 2f);
         Assert.Equal(launched + 0.25, Now(), tol);
-        Assert.Equal(0f, GameObjectOverlay(p.Step1).Alpha);
-        Assert.False(GameObjectOverlay(p.Step1).BlocksRaycasts);
+        Assert.Equal(0f, GameObjectOverlay(p.Village.Tutorial.Step1).Alpha);
+        Assert.False(GameObjectOverlay(p.Village.Tutorial.Step1).BlocksRaycasts);
 
-        s.Host.RunUntil(() => p.Step3.cg is { Alpha: > 0f }, 20f);
+        s.Host.RunUntil(() => p.Village.Tutorial.Step3.cg is { Alpha: > 0f }, 20f);
         // Step 3 begins when the overlay has gone and shows itself 0.5 s after the length of line 004: about 0.25 s
         // after that line, which started 0.5 s after the launch, has ended.
         Assert.Equal(launched + 0.25 + L(4) + 0.5, Now(), 2 * tol);
@@ -85,8 +85,8 @@ public class VillageTutorialTests
             Assert.Equal(launched + 0.5, s.StartOf(VillageScene.Line(4))!.Value, 2 * tol);
             Assert.Equal(shown3 + 0.5 + L(5) + 0.5, s.StartOf(VillageScene.Line(6))!.Value, 3 * tol);
         }
-        Assert.True(p.TutorialPlayButton.GameObject.ActiveInHierarchy);
-        Assert.True(p.MissionsButton.GameObject.ActiveSelf);
+        Assert.True(p.Village.Tutorial.PlayButton.GameObject.ActiveInHierarchy);
+        Assert.True(p.Village.Lobby.Missions.GameObject.ActiveSelf);
         if (sound)
         {
             s.Host.Advance(0.5f + L(8) + 0.25f + 0.05f);
@@ -94,8 +94,8 @@ public class VillageTutorialTests
         }
 
         Assert.False(LocalSaveData.Instance.Get_ContentTutorial(MainVillage.TutorialKey));
-        s.Host.RunUntil(() => p.Step4.cg is { Alpha: 1f }, 2f);
-        s.Host.Pointer.ClickUi(p.TutorialPlayButton.GameObject);
+        s.Host.RunUntil(() => p.Village.Tutorial.Step4.cg is { Alpha: 1f }, 2f);
+        s.Host.Pointer.ClickUi(p.Village.Tutorial.PlayButton.GameObject);
         Assert.True(p.Main.isplaying); // a random mission is on its way
         s.Host.Advance(0.3f);
         Assert.True(LocalSaveData.Instance.Get_ContentTutorial(MainVillage.TutorialKey));

@@ -29,11 +29,11 @@ public static class RestaurantMissions
     }
 
     /// <summary>The mission list's entries: each template with the guest as its picture and what it serves as its badge.</summary>
-    public static List<GameScene.Mission> ListEntries(Engine.World world)
+    public static List<MissionEntry> ListEntries(Engine.World world)
     {
         var templates = Build(world);
-        var list = new List<GameScene.Mission>(templates.Count);
-        for (int i = 0; i < templates.Count; i++) list.Add(new GameScene.Mission(templates[i], Icon, Missions[i].Badge));
+        var list = new List<MissionEntry>(templates.Count);
+        for (int i = 0; i < templates.Count; i++) list.Add(new MissionEntry(templates[i], Icon, Missions[i].Badge));
         return list;
     }
 }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+/// <summary>The result panel after a mission: the heart and how many the child now has, home and keep-going buttons.</summary>
+public static class ResultTemplate
+{
+    public sealed record Parts(Panel_Result Panel, Button Home, Button KeepGoing);
+
+    public static Parts Build(Transform canvas)
+    {
+        var panel = Ui.Panel<Panel_Result>(canvas, nameof(Panel_Result));
+        var card = PanelFrame.Card(panel.Transform, "Images/UI/Panel_Card", new Vector2(1000, 720), "UIText_ResultTitle");
+        Ui.Image(card, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(-120, 60), new Vector2(220, 220));
+        panel.text_currentHeartCount = Ui.Text(card, "HeartCount", "", Ui.Center, new Vector2(120, 60), new Vector2(260, 200), 110);
+        var home = Ui.Button(card, "Btn_Home", "Images/UI/Btn_Home", Ui.Center, new Vector2(-180, -200), new Vector2(200, 200));
+        home.OnClick.AddListener(panel.OnClickHomeButton);
+        var next = Ui.Button(card, "Btn_Next", "Images/UI/Btn_Next", Ui.Center, new Vector2(180, -200), new Vector2(300, 180));
+        next.OnClick.AddListener(panel.OnClickKeepGoingButton);
+        Ui.ClickSound(home, next);
+        return new Parts(panel, home, next);
+    }
+}
