@@ -133,14 +133,20 @@ def main():
     ap.add_argument("--seconds", type=float, default=10.0)
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
+    ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("No DISPLAY: run under xvfb-run.")
 
     env = dict(os.environ)
     tmp = tempfile.gettempdir()
-    rows = {"game": [], "floor": []}
+    rows = {"game": [], "floor": [], "baseline": []}
     for _ in range(args.runs):
+        if args.baseline:
+            d = village_dir()
+            base = argparse.Namespace(game=args.baseline)
+            rows["baseline"].append(idle_run(game_cmd(base) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
+            shutil.rmtree(d, ignore_errors=True)
         d = village_dir()
         # The game starts as a user starts it; its window process marks its first frame in the temp folder.
         rows["game"].append(idle_run(game_cmd(args) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
@@ -157,12 +163,15 @@ def main():
     print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
     print("|---|---:|---:|---:|---:|")
     fig = {}
-    for k in ("game", "floor"):
+    for k in ("game", "floor") + (("baseline",) if args.baseline else ()):
         fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
         fig[k] = (fp, cpu, rss, tot)
         print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
     g, f = fig["game"], fig["floor"]
     print(f"| game / floor | {g[0] / f[0]:.2f} | {g[1] / max(f[1], 0.1):.2f} | {g[2] / f[2]:.2f} | {g[3] / f[3]:.2f} |")
+    if args.baseline:
+        b = fig["baseline"]
+        print(f"| game / baseline | {g[0] / b[0]:.2f} | {g[1] / max(b[1], 0.1):.2f} | {g[2] / b[2]:.2f} | {g[3] / b[3]:.2f} |")
     if args.skip_frames:
         return
 

@@ -108,8 +108,12 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         return rgba;
     }
 
+    /// <summary>Render targets made so far: making one switches the framebuffer, which a frame drawn into a cache must know.</summary>
+    public int TargetsMade { get; private set; }
+
     unsafe GpuTexture CreateTarget(RenderTexture rt)
     {
+        TargetsMade++;
         var g = new GpuTexture { IsTarget = true, BottomUp = true };
         g.Target = RL.LoadRenderTexture(rt.Width, rt.Height);
         g.Texture = g.Target.Texture;

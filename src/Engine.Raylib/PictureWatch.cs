@@ -34,7 +34,11 @@ public sealed class PictureWatch
         public Vector2 A, B, C;
         public uint Color;
         public int Extra;
+        public Shape Shape;
     }
+
+    /// <summary>Where an entry's pixels lie: the parallelogram A, B, C (and A + C - B), a disc at A reaching B, or not known.</summary>
+    enum Shape : byte { Quad, Disc, Unknown }
 
     readonly World world;
     readonly List<Camera> cameras = new(4);
@@ -53,6 +57,66 @@ public sealed class PictureWatch
     /// <summary>The largest movement since the frame shown, in window pixels along x or y, found by the last <see cref="Check"/>.</summary>
     public float LastMove { get; private set; }
 
+    /// <summary>
+    /// Whether the last checked frame must be painted whole (things appeared or vanished, a text, a mesh or a camera
+    /// changed); otherwise it differs from the frame shown only inside <see cref="DirtyRects"/>.
+    /// </summary>
+    public bool DirtyWhole { get; private set; } = true;
+
+    /// <summary>Window rectangles (pixels, origin top-left) outside of which the last checked frame looks as the frame shown.</summary>
+    public ReadOnlySpan<Rect> DirtyRects => dirty.AsSpan(0, dirtyCount);
+
+    /// <summary>Pixels of the window inside <see cref="DirtyRects"/>.</summary>
+    public float DirtyArea
+    {
+        get
+        {
+            float a = 0f;
+            for (int i = 0; i < dirtyCount; i++) a += dirty[i].Width * dirty[i].Height;
+            return a;
+        }
+    }
+
+    const int MaxDirty = 8;
+    readonly Rect[] dirty = new Rect[MaxDirty];
+    int dirtyCount;
+
+    /// <summary>Adds a changed rectangle: joined to one when that is no dearer to paint, else kept apart, at most eight (then it joins the one that grows least).</summary>
+    void AddDirty(Rect r)
+    {
+        for (int i = 0; i < dirtyCount; i++)
+        {
+            if (!Near(dirty[i], r)) continue;
+            r = Join(dirty[i], r);
+            dirty[i] = dirty[--dirtyCount];
+            i = -1; // the larger rectangle may now touch others
+        }
+        if (dirtyCount < MaxDirty) { dirty[dirtyCount++] = r; return; }
+        int best = 0;
+        float grow = float.MaxValue;
+        for (int i = 0; i < dirtyCount; i++)
+        {
+            var j = Join(dirty[i], r);
+            float g = j.Width * j.Height - dirty[i].Width * dirty[i].Height;
+            if (g < grow) { grow = g; best = i; }
+        }
+        dirty[best] = Join(dirty[best], r);
+    }
+
+    // Two rectangles are painted as one when that covers no more pixels than painting both (each repaint clears its
+    // rectangle and draws every layer there again, so overlapping repaints are right, only dearer).
+    static bool Near(Rect a, Rect b)
+    {
+        var j = Join(a, b);
+        return j.Width * j.Height <= a.Width * a.Height + b.Width * b.Height;
+    }
+
+    static Rect Join(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.XMin, b.XMin), y0 = MathF.Min(a.YMin, b.YMin);
+        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
+    }
+
     /// <summary>Checks made since the frame shown (1 for the frame right after it).</summary>
     public int FramesSinceShown { get; private set; }
 
@@ -63,17 +127,37 @@ public sealed class PictureWatch
         FramesSinceShown++;
         Collect(width, height);
         LastMove = 0f;
+        DirtyWhole = true;
+        dirtyCount = 0;
         if (shownCount != nowCount || width != shownWidth || height != shownHeight) return PictureChange.Changed;
         float move = 0f;
+        bool looks = false, whole = false;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
         for (int i = 0; i < nowCount; i++)
         {
             ref var a = ref now[i];
             ref var b = ref shown[i];
-            if (!ReferenceEquals(a.Key, b.Key) || !SameLook(a.Look, b.Look) || a.Color != b.Color || a.Extra != b.Extra) return PictureChange.Changed;
-            move = MathF.Max(move, MathF.Max(Far(a.A, b.A), MathF.Max(Far(a.B, b.B), Far(a.C, b.C))));
+            if (!ReferenceEquals(a.Key, b.Key)) return PictureChange.Changed;
+            bool look = !SameLook(a.Look, b.Look) || a.Color != b.Color || a.Extra != b.Extra;
+            float m = MathF.Max(Far(a.A, b.A), MathF.Max(Far(a.B, b.B), Far(a.C, b.C)));
+            if (!look && m <= 0f) continue;
+            looks |= look;
+            move = MathF.Max(move, m);
+            if (whole || a.Shape == Shape.Unknown || b.Shape == Shape.Unknown) { whole = true; continue; }
+            lo = new Vector2(float.MaxValue);
+            hi = new Vector2(float.MinValue);
+            Grow(ref lo, ref hi, a);
+            Grow(ref lo, ref hi, b);
+            // Two pixels more on each side: bilinear filtering reaches a pixel beyond a picture's edge.
+            float x0 = MathF.Max(0f, MathF.Floor(lo.X) - 2f), y0 = MathF.Max(0f, MathF.Floor(lo.Y) - 2f);
+            float x1 = MathF.Min(width, MathF.Ceiling(hi.X) + 2f), y1 = MathF.Min(height, MathF.Ceiling(hi.Y) + 2f);
+            if (x1 > x0 && y1 > y0) AddDirty(new Rect(x0, y0, x1 - x0, y1 - y0));
         }
         LastMove = move;
-        return move > 0f ? PictureChange.Moved : PictureChange.None;
+        if (!looks && move <= 0f) return PictureChange.None;
+        DirtyWhole = whole;
+        return looks ? PictureChange.Changed : PictureChange.Moved;
     }
 
     /// <summary>The frame last checked is now on screen: later checks compare with it.</summary>
@@ -88,6 +172,20 @@ public sealed class PictureWatch
 
     /// <summary>Forgets the shown frame, so the next check reports a change (after a resize, or a window uncovered).</summary>
     public void Invalidate() => shownCount = -1;
+
+    static void Grow(ref Vector2 lo, ref Vector2 hi, in Entry e)
+    {
+        if (e.Shape == Shape.Disc)
+        {
+            float r = Vector2.Distance(e.A, e.B) * 1.5f + 1f; // a turned, stretched particle still lies inside
+            lo = Vector2.Min(lo, e.A - new Vector2(r));
+            hi = Vector2.Max(hi, e.A + new Vector2(r));
+            return;
+        }
+        var d = e.A + e.C - e.B;
+        lo = Vector2.Min(Vector2.Min(lo, e.A), Vector2.Min(Vector2.Min(e.B, e.C), d));
+        hi = Vector2.Max(Vector2.Max(hi, e.A), Vector2.Max(Vector2.Max(e.B, e.C), d));
+    }
 
     static float Far(Vector2 a, Vector2 b) => MathF.Max(MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
 
@@ -119,6 +217,7 @@ public sealed class PictureWatch
             var pr = cam.PixelRect;
             ref var ce = ref Add();
             ce.Key = cam;
+            ce.Shape = Shape.Unknown;
             ce.A = pr.Min;
             ce.B = pr.Max;
             ce.Color = cam.ClearsBackground ? Pack(cam.BackgroundColor) : 0u;
@@ -177,6 +276,7 @@ public sealed class PictureWatch
                     var full = Draw.To2D(mr.LocalToWorld) * m;
                     ref var e = ref Add();
                     e.Key = mr;
+                    e.Shape = Shape.Unknown; // a mesh reaches wherever its vertices do
                     e.Look = mesh;
                     e.A = Vector2.Transform(Vector2.Zero, full); e.B = Vector2.Transform(Vector2.UnitX, full); e.C = Vector2.Transform(Vector2.UnitY, full);
                     e.Color = Pack(mat.Color.WithAlpha(mat.Color.A * alpha));
@@ -198,6 +298,7 @@ public sealed class PictureWatch
             ref var e = ref Add();
             e.Key = p;
             e.Look = p.Sprite;
+            e.Shape = Shape.Disc;
             e.A = Vector2.Transform(new Vector2(q.Position.X, q.Position.Y), m);
             // Size and turn, as the distance of a corner from the centre.
             float rad = q.Rotation * Mathf.Deg2Rad;
@@ -218,9 +319,10 @@ public sealed class PictureWatch
             var r = g is Image img ? img.DrawRect : rt.Rect;
             ref var e = ref Add();
             e.Key = g;
+            // Corners in order around the rectangle, so the fourth is A + C - B.
             e.A = Vector2.Transform(r.Min, full);
-            e.B = Vector2.Transform(r.Max, full);
-            e.C = Vector2.Transform(new Vector2(r.XMin, r.YMax), full);
+            e.B = Vector2.Transform(new Vector2(r.XMax, r.YMin), full);
+            e.C = Vector2.Transform(r.Max, full);
             e.Color = Pack(col);
             if (g.TryGetClipRect(out var clip)) e.Extra = HashCode.Combine(MathF.Round(clip.X), MathF.Round(clip.Y), MathF.Round(clip.Width), MathF.Round(clip.Height));
             e.Extra ^= MaterialLook(g.Material);
@@ -235,6 +337,7 @@ public sealed class PictureWatch
                     if (raw.Texture is { } t) e.Extra ^= TextureVersion(t) ^ raw.UvRect.GetHashCode();
                     break;
                 case Text txt:
+                    e.Shape = Shape.Unknown; // letters may reach past their rectangle
                     e.Look = txt.Content;
                     e.Extra ^= HashCode.Combine(txt.FontSize, (int)txt.Alignment, txt.Wrap, txt.FontPath);
                     break;

@@ -145,7 +145,10 @@ public sealed class RaylibWindow : IDisposable
             FramesKept++;
             return false;
         }
-        Frame(screenshotPath);
+        // A screenshot takes the frame as it would be painted anyway, partly or whole: it shows what the child sees.
+        bool whole = force || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized();
+        if (whole || Watch.DirtyWhole) Frame(screenshotPath);
+        else Frame(screenshotPath, Watch.DirtyRects, Watch.DirtyArea);
         Watch.MarkShown(w, h);
         paintedExecutes = RenderBackend!.ExecuteCount;
         paintedAt = tick;
@@ -153,15 +156,59 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
-    /// <summary>Draws the world's frame and shows it; with <paramref name="screenshotPath"/> the frame is also written as a PNG.</summary>
-    public void Frame(string? screenshotPath = null)
+    /// <summary>
+    /// Draws the world's frame and shows it; with <paramref name="screenshotPath"/> the frame is also written as a PNG.
+    /// With <paramref name="dirty"/> only those window rectangles are repainted over the picture kept from the last frame.
+    /// </summary>
+    public void Frame(string? screenshotPath = null) => Frame(screenshotPath, default, -1f);
+
+    void Frame(string? screenshotPath, ReadOnlySpan<Engine.Rect> dirty, float dirtyArea)
     {
-        RL.BeginDrawing();
-        Renderer!.Render(Screen.Width, Screen.Height);
+        int w = Screen.Width, h = Screen.Height;
+        // A large change is painted whole: scissored repaints save nothing there.
+        bool partial = dirtyArea >= 0f && cache.Holds(w, h) && dirtyArea < PartialLimit * w * h;
+        if (cache.Begin(w, h))
+        {
+            int made = Textures!.TargetsMade;
+            if (partial)
+            {
+                for (int i = 0; i < dirty.Length; i++)
+                {
+                    Renderer!.OuterClip = dirty[i];
+                    Renderer.Render(w, h);
+                }
+                Renderer!.OuterClip = null;
+            }
+            else Renderer!.Render(w, h);
+            cache.End();
+            if (Textures.TargetsMade != made)
+            {
+                // A render texture made during the frame switched the framebuffer away from the cache: paint it again whole.
+                cache.Begin(w, h);
+                Renderer.Render(w, h);
+                cache.End();
+            }
+            RL.BeginDrawing();
+            cache.Show();
+        }
+        else
+        {
+            RL.BeginDrawing();
+            Renderer!.Render(w, h);
+        }
         if (screenshotPath != null) WriteScreenshot(screenshotPath);
         RL.EndDrawing();
+        if (partial) PartialFrames++;
         Draw.Survey.EndFrame();
     }
+
+    /// <summary>The share of the window above which a change is painted whole.</summary>
+    const float PartialLimit = 0.6f;
+
+    /// <summary>Painted frames that repainted only a rectangle.</summary>
+    public long PartialFrames { get; private set; }
+
+    readonly FrameCache cache = new();
 
     /// <summary>Shows a black frame (what the splash begins with) before the scene exists.</summary>
     public void PaintBlack()
@@ -195,6 +242,7 @@ public sealed class RaylibWindow : IDisposable
         if (closed) return;
         closed = true;
         Audio?.Dispose();
+        cache.Dispose();
         Renderer?.Dispose();
         Shaders?.Dispose();
         Textures?.Dispose();

@@ -67,6 +67,9 @@ public sealed partial class SceneRenderer
         this.fonts = fonts;
     }
 
+    /// <summary>When set, the frame is cleared and drawn only inside this window rectangle (pixels, origin top-left).</summary>
+    public Engine.Rect? OuterClip { get; set; }
+
     /// <summary>What the last frame drew (for the benchmark and tests of the batching).</summary>
     public int SpritesDrawn { get; private set; }
     public int TextureRuns { get; private set; }
@@ -79,6 +82,8 @@ public sealed partial class SceneRenderer
         screenH = height;
         SpritesDrawn = TextureRuns = GraphicsDrawn = GlyphsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
+        activeClip = null;
+        SetClip(null); // a partial repaint clears and draws only inside its rectangle
         RL.ClearBackground(new RlColor(0, 0, 0, 255));
         var flip = Draw.FlipY(height);
 
@@ -112,6 +117,7 @@ public sealed partial class SceneRenderer
         for (int i = Math.Max(0, cover); i < canvases.Count; i++)
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawCanvas(canvases[i], flip, i == cover ? coverFirst : 0);
         SetClip(null);
+        if (activeClip != null) { RL.EndScissorMode(); activeClip = null; }
         cameras.Clear();
         canvases.Clear();
     }
@@ -128,6 +134,7 @@ public sealed partial class SceneRenderer
 
     void SetClip(Engine.Rect? clip)
     {
+        if (OuterClip is { } outer) clip = clip is { } c ? c.Intersect(outer) : outer;
         if (clip == activeClip) return;
         activeClip = clip;
         if (clip is { } r)

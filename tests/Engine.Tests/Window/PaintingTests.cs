@@ -91,6 +91,34 @@ public class PaintingTests
     }
 
     [Fact]
+    public void A_moved_picture_marks_where_it_was_and_is_and_a_changed_text_marks_the_whole_window()
+    {
+        using var v = new Village();
+        var far = new GameObject(v.Host.World, "Far cloud").AddComponent<SpriteRenderer>(s => s.Sprite = new Sprite(new Texture2D(100, 50, name: "far")));
+        far.Transform.Position = new Vector3(6f, 3f, 0f);
+        v.Host.Step();
+        v.Show();
+
+        // 100 x 50 pixels at 100 a unit is 1 x 0.5 units, 108 x 54 window pixels, centred on the window's centre.
+        v.Cloud.Transform.Position = new Vector3(0.5f, 0f, 0f); // 54 pixels to the right
+        far.Transform.Position = new Vector3(6.1f, 3f, 0f);
+        Assert.Equal(PictureChange.Moved, v.Check());
+        Assert.False(v.Watch.DirtyWhole);
+        var rects = v.Watch.DirtyRects.ToArray();
+        Assert.Equal(2, rects.Length); // far apart: two small repaints, not one across the window
+        var near = rects.Single(r => r.XMin < 1000f);
+        Assert.Equal(960f - 54f - 2f, near.XMin, 0);       // where it was, and two pixels for the filtering
+        Assert.Equal(960f + 54f + 54f + 2f, near.XMax, 0); // where it is
+        Assert.Equal(540f - 27f - 2f, near.YMin, 0);
+        Assert.Equal(v.Watch.DirtyArea, rects.Sum(r => r.Width * r.Height), 1);
+
+        v.Show();
+        v.Label.Content = "7";
+        Assert.Equal(PictureChange.Changed, v.Check());
+        Assert.True(v.Watch.DirtyWhole); // letters may reach past their rectangle
+    }
+
+    [Fact]
     public void Watching_a_steady_scene_allocates_nothing()
     {
         using var v = new Village();
