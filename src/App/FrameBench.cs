@@ -54,7 +54,7 @@ public sealed class FrameBench
              + $"p99 {AppCommandLine.Ms(P(0.99))} ms, max {AppCommandLine.Ms(sorted.Length == 0 ? 0 : sorted[^1])} ms, "
              + $"{perFrame.ToString("0.0", CultureInfo.InvariantCulture)} bytes allocated per frame";
         if (survey is { Frames: > 0 } s)
-            text += string.Format(CultureInfo.InvariantCulture, "; painted {0} frames, {1:0} quads and {2:0.00} screens of pixels each",
+            text += string.Format(CultureInfo.InvariantCulture, "; painted {0} frames, {1:0} quads and {2:0.00} times 1280 x 720 pixels each",
                 s.Frames, s.TotalQuads / (double)s.Frames, s.TotalPixels / s.Frames / (1280.0 * 720.0));
         return text;
     }
