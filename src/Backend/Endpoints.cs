@@ -83,8 +83,7 @@ public static class Endpoints
         {
             return Problem(400, "The body is not valid JSON.");
         }
-        store.PutNode(app, p, json);
-        hub.Publish(app, p, json);
+        hub.Commit(app, p, json, () => store.PutNode(app, p, json));
         return Results.NoContent();
     }
 

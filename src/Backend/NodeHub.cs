@@ -10,6 +10,7 @@ namespace NumberVillage.Backend;
 public sealed class NodeHub
 {
     readonly ConcurrentDictionary<string, ConcurrentDictionary<Watcher, byte>> byNode = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, object> writeGates = new(StringComparer.Ordinal);
     int count;
 
     public sealed class Watcher : IDisposable
@@ -45,6 +46,21 @@ public sealed class NodeHub
         var w = new Watcher(this, key);
         byNode.GetOrAdd(key, _ => new ConcurrentDictionary<Watcher, byte>())[w] = 0;
         return w;
+    }
+
+    /// <summary>
+    /// Stores a node's new value with <paramref name="store"/> and hands it to the node's watchers as one step. Two
+    /// writes of one node at the same moment would otherwise be stored in one order and sent in the other, and every
+    /// watcher would be left holding a value that is no longer the stored one.
+    /// </summary>
+    public void Commit(string app, string path, string json, Action store)
+    {
+        var gate = writeGates.GetOrAdd(Key(app, path), _ => new object());
+        lock (gate)
+        {
+            store();
+            Publish(app, path, json);
+        }
     }
 
     public void Publish(string app, string path, string? json)

@@ -80,6 +80,7 @@ public sealed partial class SceneRenderer
     public void Render(int width, int height)
     {
         screenH = height;
+        textures.FreeReleasedTargets();
         SpritesDrawn = TextureRuns = GraphicsDrawn = GlyphsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         activeClip = null;

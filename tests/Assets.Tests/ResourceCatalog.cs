@@ -59,7 +59,7 @@ public static class ResourceCatalog
         "Cookie_Number", "Cookie_Shape",
         "Skewer_Number", "Skewer_NumberPattern", "Skewer_Image", "Skewer_ImagePattern",
         "Restaurant_Food", "Restaurant_Tray",
-        "Cake_Candle",
+        "Cake_Candle", "Cake_Birthday",
     }.SelectMany(t => new[] { t + "_Intro", t + "_Outro" }).ToArray();
 
     /// <summary>The village tutorial's nine lines.</summary>
@@ -147,6 +147,20 @@ public static class ResourceCatalog
         .Select(n => $"Images/Missions/Restaurant/{n}")
         .Concat(new[] { "Chick", "Puppy" }.SelectMany(c => new[] { $"Images/Characters/{c}/Wave", $"Images/Characters/{c}/Jump" }));
 
+    /// <summary>The cake mission's pictures: bakery, cakes, tube, candles, creams and the flame's frames.</summary>
+    public static IEnumerable<string> CakePictures =>
+        new[] { "Background", "Tube" }
+        .Concat(Enumerable.Range(0, 3).Select(i => $"Cake_{i}"))
+        .Concat(Enumerable.Range(0, 5).Select(i => $"Candle_{i}"))
+        .Concat(new[] { "White", "Pink", "Chocolate", "Mint" }.Select(c => $"Cream_{c}"))
+        .Concat(Enumerable.Range(0, 6).Select(i => $"Flame_{i}"))
+        .Select(n => $"Images/Missions/Cake/{n}")
+        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
+
+    /// <summary>The tracing demo's controls: slider handle, restart and hide-hint buttons, switches (its hint hand is the skewer's).</summary>
+    public static readonly string[] TraceDemoPictures =
+        { "Images/UI/Slot", "Images/UI/Btn_Left", "Images/UI/Btn_Close", "Images/UI/Toggle_Off", "Images/UI/Toggle_On" };
+
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>
     {
@@ -161,6 +175,8 @@ public static class ResourceCatalog
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
         ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
         ["pictures skewer mission"] = SkewerPictures,
+        ["pictures Cake"] = CakePictures.ToArray(),
+        ["pictures trace demo"] = TraceDemoPictures,
     };
 
     public static IEnumerable<string> All => Groups.Values.SelectMany(g => g);

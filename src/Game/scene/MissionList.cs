@@ -17,6 +17,7 @@ public static class MissionList
         list.AddRange(RestaurantMissions.ListEntries(world));
         list.AddRange(Content.Skewer.SkewerMissions.ListEntries(world));
         list.AddRange(CookieMissions.ListEntries(world));
+        list.AddRange(CakeMissions.ListEntries(world));
         return list;
     }
 }

@@ -94,6 +94,42 @@ public class CookieBakeTests
     static System.Numerics.Vector2 Xy(System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     [Fact]
+    public void A_cutter_still_held_when_the_next_round_begins_goes_back_to_the_tray()
+    {
+        using var f = new CookieFixture(seed: 35);
+        var m = f.StartRound();
+        CutAll(f, m, leave: 1);
+        var last = m.slots.Single(s => !s.IsSolved);
+        var d = m.drags.First(x => CookieFixture.Shown(x) == last.curIndex);
+        CookieBot.Drag(f.Host, d.Transform.Position, last.Transform.Position);
+        f.Host.RunUntil(() => !d.IsCutting, 2f, "the last cutter heads home");
+        // The child catches it on its way out and keeps holding it, through the bake, into the next round.
+        var caught = d.Transform.Position;
+        f.Host.Pointer.DownWorld(Xy(caught));
+        f.Host.Pointer.MoveToWorld(new System.Numerics.Vector2(0.5f, -0.5f));
+        Assert.True(d.IsHeld);
+        f.Host.RunUntil(() => m.curRound == 2, 7f, "the next round");
+        f.Host.Pointer.MoveToWorld(new System.Numerics.Vector2(1.5f, -1f));
+        f.Host.Pointer.Up();
+        f.Host.Advance(0.6f);
+        Assert.False(d.IsHeld);
+        Assert.True(System.Numerics.Vector3.Distance(d.InitPos, d.Transform.LocalPosition) < 1e-4f);
+        Assert.Equal(1f, d.Transform.LocalScale.X, 3);
+        Assert.True(d.rotTween!.IsPlaying);
+
+        // On the tray it is an ordinary cutter of the new round: it cuts a place of its new value.
+        int v = CookieFixture.Shown(d);
+        var place = m.slots.FirstOrDefault(s => s.curIndex == v);
+        if (place != null)
+        {
+            CookieBot.Drag(f.Host, d.Transform.Position, place.Transform.Position);
+            f.Host.Advance(1.1f);
+            Assert.True(place.IsSolved);
+        }
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void After_the_last_round_the_outro_pays_one_heart()
     {
         using var f = new CookieFixture(seed: 33);

@@ -6,6 +6,7 @@ public class CookieBotTests
     [InlineData("ko", false, CookieFixture.ShapeMission, "Kemi")]
     [InlineData("ko", true, CookieFixture.NumberMission, "Nabi")]
     [InlineData("en", false, CookieFixture.ShapeMission, "Kemi")]
+    [InlineData("ko", true, CookieFixture.ShapeMission, "Kemi")] // every shape named aloud, in Korean
     public void A_bot_plays_a_whole_cookie_mission_and_earns_one_heart(string language, bool sound, int mission, string voice)
     {
         using var f = new CookieFixture(seed: 50 + mission, language: language, sound: sound, tutorialSeen: false);

@@ -80,7 +80,7 @@ public class CookieRoadTests
         var drawn = new HashSet<string>();
         p.Main.OnClickMission(IndexOf(p, "Cookie_Number"));
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
-        for (int play = 1; play <= 16 && !(drawn.Contains("Cookie_Number") && drawn.Contains("Cookie_Shape") && play > 3); play++)
+        for (int play = 1; play <= 40 && !(drawn.Contains("Cookie_Number") && drawn.Contains("Cookie_Shape") && play > 3); play++)
         {
             host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "a mission");
             var m = p.Main.curContent!;

@@ -25,6 +25,15 @@ public class CookieTutorialTests
         var step1 = (Tutorial_Cookie_Step_001)m.tutorialMng!.tutorialSteps[0];
         Assert.Equal(1f, step1.GetComponent<Engine.UI.OverlayGroup>()!.Alpha, 3);
         Assert.True(step1.tweenAni!.IsPlaying);
+        // Each step's hand glides from the cutter of 2 to the place it asks for (its fingertip a little off the centre).
+        var steps = m.tutorialMng.tutorialSteps.Cast<Tutorial_Cookie_Step_001>().ToArray();
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var parent = steps[i].guide_hand!.Parent!;
+            Assert.Same(m.drags[1], steps[i].drag);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_from), m.drags[1].Transform.Position), 0f, 0.3f);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_to), m.slots[i == 0 ? 1 : 4].Transform.Position), 0f, 0.3f);
+        }
 
         // A touch on a cutter the tutorial does not ask for does nothing.
         var three = m.drags[2];
@@ -55,6 +64,30 @@ public class CookieTutorialTests
         f.Host.RunUntil(() => m.curRound == 1, 20f, "the first round after the intro");
         Assert.All(m.drags, d => Assert.True(d.GetComponent<BoxCollider2D>()!.Enabled));
         Assert.All(m.slots, s => Assert.False(s.IsSolved));
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_child_who_cuts_the_second_place_of_2_first_is_shown_the_other_one_next()
+    {
+        using var f = new CookieFixture(seed: 43, tutorialSeen: false);
+        var m = f.Start(CookieFixture.NumberMission);
+        f.Host.Advance(0.3f);
+        var two = m.drags[1];
+        CookieBot.Drag(f.Host, two.Transform.Position, m.slots[4].Transform.Position); // not where the hand points
+        f.Host.Advance(1.2f);
+        Assert.True(m.slots[4].IsSolved);
+        Assert.Equal(1, m.tutorialMng!.curIndex);
+
+        // The second step's hand shows the place of 2 that is left, and following it ends the tutorial.
+        var step2 = (Tutorial_Cookie_Step_001)m.tutorialMng.tutorialSteps[1];
+        var to = step2.guide_hand!.Parent!.TransformPoint(step2.guide_to);
+        Assert.InRange(System.Numerics.Vector3.Distance(to, m.slots[1].Transform.Position), 0f, 0.3f);
+        CookieBot.Drag(f.Host, two.Transform.Position, new System.Numerics.Vector3(to.X, to.Y, 0f));
+        f.Host.Advance(1.2f);
+        Assert.True(m.slots.All(s => s.IsSolved));
+        Assert.Equal(2, m.tutorialMng.curIndex);
+        f.Host.RunUntil(() => !m.isTutorial, 5f, "the intro card");
         f.Host.AssertNoErrors();
     }
 

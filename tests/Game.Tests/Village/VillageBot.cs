@@ -97,6 +97,7 @@ public sealed class VillageBot
                 break;
             case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(host, skewer); break;
             case Content_Cookie cookie: new CookieBot().PlayWholeMission(host, cookie); break;
+            case Content.Cake.Content_Cake cake: new CakeBot(AudioFX_Manager.Instance!.IsOn).PlayWholeMission(host, cake); break;
             default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
         }
     }

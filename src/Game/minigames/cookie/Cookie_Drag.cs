@@ -74,6 +74,13 @@ public class Cookie_Drag : Behaviour
     public void Setting(int index)
     {
         curIndex = index;
+        // A cutter the child still holds when a new round begins goes back to its place on the tray: the rest of
+        // that gesture is ignored, so without this it would stay wherever the finger left it.
+        if (held)
+        {
+            KillMove();
+            Transform.LocalPosition = InitPos;
+        }
         held = false;
         cutting = false;
         GameObject.SetActive(true);
@@ -84,7 +91,6 @@ public class Cookie_Drag : Behaviour
         }
         if (Sr != null)
         {
-            RenderingFacility.Get(World); // the sprite loader lives there
             Sr.Sprite = World.Resources.Load<Sprite>(Content_Cookie.PiecePath(index, CutterPiece));
         }
         KillScale();

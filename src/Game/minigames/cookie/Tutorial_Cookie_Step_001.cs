@@ -5,7 +5,7 @@ using Engine.UI;
 
 /// <summary>
 /// A tutorial step of the cookie mission: it lets the child move one cutter (its touch is switched on), shows a
-/// pointing hand that glides from that cutter to the dough place it should cut, and ends with the cut.
+/// pointing hand that glides from that cutter to a dough place it should cut, and ends with the cut.
 /// </summary>
 public class Tutorial_Cookie_Step_001 : TutorialStep
 {
@@ -17,12 +17,20 @@ public class Tutorial_Cookie_Step_001 : TutorialStep
     public Vector3 guide_from;
     public Vector3 guide_to;
     public float guide_time = 1.5f;
+    /// <summary>
+    /// The places this step may point at, in order of preference; the hand goes to the first one still uncut when
+    /// the step shows (a child may cut the tutorial's places in either order). None: the hand keeps <see cref="guide_to"/>.
+    /// </summary>
+    public Cookie_Slot[] targets = Array.Empty<Cookie_Slot>();
+    /// <summary>Where the fingertip sits from a place's centre, in world units.</summary>
+    public Vector3 guide_offset;
 
     OverlayGroup? Cg => cg ??= GetComponent<OverlayGroup>();
 
     public override void Show(Action? onComplete)
     {
         base.Show(onComplete);
+        AimAtUncutPlace();
         (tweenAni ??= MakeGuide())?.Play();
         drag?.EnableCollider(true);
         if (Cg != null)
@@ -30,6 +38,18 @@ public class Tutorial_Cookie_Step_001 : TutorialStep
             Cg.BlocksRaycasts = true;
             Engine.Tweens.Kill(Cg, world: World);
             Cg.TweenAlpha(1f, 0.25f);
+        }
+    }
+
+    void AimAtUncutPlace()
+    {
+        var parent = guide_hand?.Parent;
+        if (parent is null) return;
+        foreach (var t in targets)
+        {
+            if (!t.IsAlive() || t.IsSolved) continue;
+            guide_to = parent.InverseTransformPoint(t.Transform.Position + guide_offset);
+            return;
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -5,7 +6,7 @@ using Engine.Testing;
 using Engine.UI;
 using Engine.World2D;
 
-namespace Engine.Tests.Window;
+namespace App.Tests;
 
 /// <summary>When the window paints a frame and when it keeps the one on screen.</summary>
 public class PaintingTests
