@@ -121,7 +121,7 @@ public class FlowTests
         host.Pointer.ClickUi(p.Quit.Button.GameObject);
         host.Advance(0.3f);
         Assert.True(p.MessageBox.Box.IsOpen);
-        var btn = p.MessageBox.Box.btngroups[0].Transform.Find(yes ? "Btn_Yes" : "Btn_No")!.GameObject;
+        var btn = (yes ? p.MessageBox.Yes : p.MessageBox.No).GameObject;
         host.Pointer.ClickUi(btn);
         host.Advance(2f);
         var played = host.Audio.Played("Audios/FX/long");
@@ -141,7 +141,7 @@ public class FlowTests
         host.RunUntil(() => !p.Fade.Transition.IsBlocking && p.Main.curContent != null, 3f);
         var first = p.Main.curContent!;
         p.Result.Panel.Open();
-        host.Pointer.ClickUi(p.Result.Panel.Transform.Find("Card/Btn_Next")!.GameObject);
+        host.Pointer.ClickUi(p.Result.KeepGoing.GameObject);
         host.Step();
         Assert.True(first.IsDestroyed);
         host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 3f);

@@ -38,7 +38,7 @@ public class TrainRoadTests
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
             Assert.Equal((hearts + play + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
 
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
+            host.Pointer.ClickUi(p.Result.Home.GameObject);
             host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
@@ -46,12 +46,6 @@ public class TrainRoadTests
         host.AssertNoErrorsExcept("cloud dependencies");
     }
 
-    static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
-    }
 }
 
 static class HostChecks
