@@ -18,6 +18,8 @@ public sealed record AppOptions
     public float Seconds { get; init; } = 10f;
     /// <summary>Frames to measure after the warm-up (0: no benchmark).</summary>
     public int BenchFrames { get; init; }
+    /// <summary>Frames run before a benchmark measures (past the splash, or to where a replay has led).</summary>
+    public int BenchWarmUp { get; init; } = BenchWarmUpFrames;
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     /// <summary>Every frame advances the clock by this step instead of by real time.</summary>

@@ -19,6 +19,7 @@ public static class AppCommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the scene without a window, as fast as possible (see --seconds)." };
         var seconds = new Option<float?>("--seconds") { Description = "Game seconds to run headless (default 10).", HelpName = "S" };
         var bench = new Option<int?>("--bench-frames") { Description = "Print frame-time p50/p95/p99 and bytes allocated per frame over N frames after a warm-up.", HelpName = "N" };
+        var benchWarmUp = new Option<int?>("--bench-warmup") { Description = $"Frames to run before --bench-frames measures (default {AppOptions.BenchWarmUpFrames}).", HelpName = "N" };
         var record = new Option<string?>("--record") { Description = "Record pointer and key events to FILE (see docs/replay.md).", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play back the events recorded in FILE.", HelpName = "FILE" };
         var fixedStep = new Option<float?>("--fixed-step") { Description = "Advance every frame by S seconds (default 1/60 when given without a value).", HelpName = "S", Arity = ArgumentArity.ZeroOrOne };
@@ -35,13 +36,14 @@ public static class AppCommandLine
 
         var root = new RootCommand("NumberVillage: an early-mathematics game for children of about 3 to 7.")
         {
-            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, record, replay, fixedStep, size, cloud, dev, scene, sprites, texts, traceVariant, traceFigure,
+            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, benchWarmUp, record, replay, fixedStep, size, cloud, dev, scene, sprites, texts, traceVariant, traceFigure,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(frames) is < 0) r.AddError("--frames must be 0 or more.");
             if (r.GetValue(seconds) is { } s && !(s >= 0f && float.IsFinite(s))) r.AddError("--seconds must be 0 or more.");
             if (r.GetValue(bench) is < 0) r.AddError("--bench-frames must be 0 or more.");
+            if (r.GetValue(benchWarmUp) is < 0 or > 1_000_000) r.AddError("--bench-warmup must be between 0 and 1000000.");
             if (r.GetValue(sprites) is < 0 or > 100_000) r.AddError("--showcase-sprites must be between 0 and 100000.");
             if (r.GetValue(texts) is < 0 or > 10_000) r.AddError("--showcase-texts must be between 0 and 10000.");
             if (r.GetValue(traceFigure) is { } tf && !(tf.Length is > 0 and <= 64 && tf.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')))
@@ -71,6 +73,7 @@ public static class AppCommandLine
                 Headless = parse.GetValue(headless),
                 Seconds = parse.GetValue(seconds) ?? 10f,
                 BenchFrames = parse.GetValue(bench) ?? 0,
+                BenchWarmUp = parse.GetValue(benchWarmUp) ?? AppOptions.BenchWarmUpFrames,
                 RecordPath = parse.GetValue(record),
                 ReplayPath = parse.GetValue(replay),
                 FixedStep = fixedGiven ? parse.GetValue(fixedStep) ?? AppOptions.DefaultFrameStep : null,

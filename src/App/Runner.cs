@@ -14,6 +14,7 @@ public static class Runner
 
     public static int Run(AppOptions options)
     {
+        StartTimes.Mark("runtime up");
         // The window is opened in a child process, so a crash inside the native window start can be caught and retried.
         if (!options.Headless && WindowSupervisor.Wanted) return WindowSupervisor.Run();
         ReplayScript? replay = null;
@@ -62,6 +63,10 @@ public static class Runner
         }
         using (window)
         {
+            // The splash begins on black: show that at once, so the window is never left unpainted while the scene is built.
+            window.PaintBlack();
+            WindowSupervisor.MarkStarted();
+            StartTimes.Mark("window open, first frame painted (black)");
             var world = EngineSetup.CreateWorld(options, seed, step);
             EngineSetup.InstallFacilities(world, options, window.CreateBackends(world));
             window.Attach(world);
@@ -75,31 +80,35 @@ public static class Runner
                 input.Source = recorder;
             }
             BuildScene(world, options);
+            StartTimes.Mark("scene built");
 
-            var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+            var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames, window.Survey) : null;
             var clock = Stopwatch.StartNew();
+            var pacer = new FramePacer(clock);
             double last = 0;
             int frames = 0;
             while (!world.QuitRequested && !window.CloseRequested)
             {
                 bench?.BeginFrame();
                 window.HandleShortcuts();
-                window.ApplyFrameRate(world.Time.TargetFrameRate, unlimited: bench != null);
+                int fps = window.ApplyFrameRate(world.Time.TargetFrameRate, unlimited: bench != null);
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = step ?? (frames == 0 ? AppOptions.DefaultFrameStep : (float)(now - last));
                 last = now;
                 world.Step(dt);
                 frames++;
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;
-                window.Frame(shoot ? options.ScreenshotPath : null);
-                if (frames == 1) WindowSupervisor.MarkStarted();
+                // A benchmark paints every frame, so it measures what a frame of motion costs.
+                window.Present(force: bench != null || frames == 1, shoot ? options.ScreenshotPath : null);
+                if (frames == 1) StartTimes.Mark("first frame of the scene painted");
                 bench?.EndFrame();
                 if (shoot || (options.Frames > 0 && frames >= options.Frames) || bench is { Done: true }) break;
+                pacer.Wait(fps);
             }
             if (bench != null) Console.WriteLine(bench.Report($"window {window.Screen.Width}x{window.Screen.Height}"));
             world.Quit();
             if (recorder != null) SaveRecording(recorder.Script, options.RecordPath!);
-            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time.");
+            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time; {window.FramesPainted} painted ({window.PartialFrames} of them in part), {window.FramesKept} kept on screen unchanged.");
         }
         return ExitOk;
     }
@@ -120,7 +129,7 @@ public static class Runner
             EngineSetup.HeadlessBackends(world, replay?.ScreenWidth ?? 1280, replay?.ScreenHeight ?? 720, input));
         BuildScene(world, options);
 
-        var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;
+        var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames) : null;
         long limit = bench?.FramesToRun ?? (long)wanted;
         var watch = Stopwatch.StartNew();
         long frames = 0;

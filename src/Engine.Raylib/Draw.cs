@@ -10,6 +10,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal static class Draw
 {
+    /// <summary>Counts what the window's frames fill (one window per process).</summary>
+    public static readonly FrameSurvey Survey = new();
+
     public static RlColor ToRl(Engine.Color c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -26,6 +29,7 @@ internal static class Draw
     public static void Quad(uint texture, RlColor c,
         Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
     {
+        Survey.Add(p0, p1, p2, p3);
         // The texture goes after Begin: a change of primitive mode resets the draw to the default texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);

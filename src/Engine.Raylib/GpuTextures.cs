@@ -25,7 +25,7 @@ public sealed class GpuTexture
 /// their version moves on), and render textures as GPU targets. Pictures with rows from the top are sampled with
 /// v flipped; render targets keep the engine's bottom-up coordinates, so no drawn render texture comes out upside down.
 /// </summary>
-public sealed class GpuTextures : IDisposable
+public sealed class GpuTextures : IDisposable, ITextureResidency
 {
     readonly Log log;
     readonly List<GpuTexture> owned = new();
@@ -45,6 +45,20 @@ public sealed class GpuTextures : IDisposable
         owned.Add(g);
         return g;
     }
+
+    /// <summary>Frees the GPU copy of a picture that will not be drawn soon (a video frame shown); a later draw uploads it again. Render targets keep theirs: what was drawn into them lives only there.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (texture.BackendHandle is not GpuTexture g || g.IsTarget) return;
+        if (g.Valid) RL.UnloadTexture(g.Texture);
+        g.Valid = false;
+        owned.Remove(g);
+        texture.BackendHandle = null;
+        Released++;
+    }
+
+    /// <summary>Pictures whose GPU copy was given back.</summary>
+    public int Released { get; private set; }
 
     /// <summary>The GPU target of a render texture (made on first use).</summary>
     public GpuTexture Target(RenderTexture rt) => Get(rt);
@@ -97,8 +111,12 @@ public sealed class GpuTextures : IDisposable
         return rgba;
     }
 
+    /// <summary>Render targets made so far: making one switches the framebuffer, which a frame drawn into a cache must know.</summary>
+    public int TargetsMade { get; private set; }
+
     unsafe GpuTexture CreateTarget(RenderTexture rt)
     {
+        TargetsMade++;
         // Drawn into again after its owner released it: it is in use once more, so the next sweep must keep it.
         if (rt.IsReleased) rt.Create();
         var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt };

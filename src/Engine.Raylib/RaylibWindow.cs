@@ -22,12 +22,14 @@ public sealed class WindowOptions
 /// The desktop window and everything the engine reaches through it: the screen, the input, the GPU drawing of the
 /// scene and of command lists, text in the game's font, and the sound. Open it first (it refuses with a message when
 /// there is no display instead of crashing), then make its backends, install the facilities and attach the world,
-/// then call <see cref="Frame"/> once per frame.
+/// then call <see cref="Present"/> once per frame.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     int appliedFps = int.MinValue;
     bool closed;
+    int paintedExecutes = -1;
+    long paintedAt;
 
     RaylibWindow() { }
 
@@ -37,6 +39,15 @@ public sealed class RaylibWindow : IDisposable
     public SceneRenderer? Renderer { get; private set; }
     public RaylibRenderBackend? RenderBackend { get; private set; }
     public RaylibAudioBackend? Audio { get; private set; }
+    /// <summary>Tells whether a frame would look different from the one on screen (see <see cref="Present"/>).</summary>
+    public PictureWatch? Watch { get; private set; }
+    /// <summary>Frames painted and frames whose painting was left out because the picture had not changed.</summary>
+    public long FramesPainted { get; private set; }
+    public long FramesKept { get; private set; }
+    /// <summary>Quads and pixels the painted frames sent to the GPU.</summary>
+    public FrameSurvey Survey => Draw.Survey;
+    /// <summary>When a frame is painted and when the one on screen is kept.</summary>
+    public PaintPolicy Policy { get; } = new();
     World? world;
     bool openAudio;
 
@@ -79,6 +90,7 @@ public sealed class RaylibWindow : IDisposable
     {
         this.world = world;
         Textures = new GpuTextures(world.Log);
+        world.Services.Register<ITextureResidency>(Textures);
         Shaders = new ShaderLibrary(world);
         RenderBackend = new RaylibRenderBackend(Textures, Shaders, world.Log);
         fonts = new FontLibrary(world);
@@ -95,6 +107,7 @@ public sealed class RaylibWindow : IDisposable
         if (!ReferenceEquals(world, this.world) || Textures is null || Shaders is null || fonts is null)
             throw new InvalidOperationException("Attach the world the window's backends were made for (CreateBackends, then Facilities.Install).");
         Renderer = new SceneRenderer(world, Textures, Shaders, fonts);
+        Watch = new PictureWatch(world);
     }
 
     /// <summary>Text measured with the game's fonts, for a headless run whose layouts must match the window's.</summary>
@@ -108,21 +121,107 @@ public sealed class RaylibWindow : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
     }
 
-    /// <summary>Follows the engine's target frame rate (-1 leaves it at 60; 0 or less from a benchmark means unlimited).</summary>
-    public void ApplyFrameRate(int fps, bool unlimited = false)
+    /// <summary>
+    /// The frame rate the loop paces itself to: the engine's target (-1 or 0 mean 60), or 0 (unlimited) for a benchmark.
+    /// raylib's own cap is turned off, because it waits partly by spinning; the frame loop sleeps instead.
+    /// </summary>
+    public int ApplyFrameRate(int fps, bool unlimited = false)
     {
         int want = unlimited ? 0 : fps <= 0 ? 60 : fps;
-        if (want == appliedFps) return;
+        if (appliedFps == int.MinValue) RL.SetTargetFPS(0);
         appliedFps = want;
-        RL.SetTargetFPS(want);
+        return want;
     }
 
-    /// <summary>Draws the world's frame and shows it; with <paramref name="screenshotPath"/> the frame is also written as a PNG.</summary>
-    public void Frame(string? screenshotPath = null)
+    /// <summary>
+    /// Paints the world's frame when <see cref="Policy"/> finds it different enough from the one on screen (or when
+    /// <paramref name="force"/> asks, or a command list drew into a render texture, or the window was resized);
+    /// otherwise only takes the window's input events. Returns whether it painted.
+    /// </summary>
+    public bool Present(bool force = false, string? screenshotPath = null)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        var change = Watch!.Check(w, h);
+        long tick = System.Diagnostics.Stopwatch.GetTimestamp();
+        double since = (tick - paintedAt) / (double)System.Diagnostics.Stopwatch.Frequency;
+        bool paint = force || screenshotPath != null || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized()
+            || Policy.ShouldPaint(change, Watch.LastMove, Watch.FramesSinceShown, since);
+        if (!paint)
+        {
+            RL.PollInputEvents();
+            FramesKept++;
+            return false;
+        }
+        // A screenshot takes the frame as it would be painted anyway, partly or whole: it shows what the child sees.
+        bool whole = force || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized();
+        if (whole || Watch.DirtyWhole) Frame(screenshotPath);
+        else Frame(screenshotPath, Watch.DirtyRects, Watch.DirtyArea);
+        Watch.MarkShown(w, h);
+        paintedExecutes = RenderBackend!.ExecuteCount;
+        paintedAt = tick;
+        FramesPainted++;
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the world's whole frame and shows it; with <paramref name="screenshotPath"/> the frame is also written as a PNG.
+    /// </summary>
+    public void Frame(string? screenshotPath = null) => Frame(screenshotPath, default, -1f);
+
+    /// <summary>With <paramref name="dirty"/> (and its area, or -1 for none) only those window rectangles are repainted over the picture kept.</summary>
+    void Frame(string? screenshotPath, ReadOnlySpan<Engine.Rect> dirty, float dirtyArea)
+    {
+        int w = Screen.Width, h = Screen.Height;
+        // A large change is painted whole: scissored repaints save nothing there.
+        bool partial = dirtyArea >= 0f && cache.Holds(w, h) && dirtyArea < PartialLimit * w * h;
+        if (cache.Begin(w, h))
+        {
+            int made = Textures!.TargetsMade;
+            if (partial)
+            {
+                for (int i = 0; i < dirty.Length; i++)
+                {
+                    Renderer!.OuterClip = dirty[i];
+                    Renderer.Render(w, h);
+                }
+                Renderer!.OuterClip = null;
+            }
+            else Renderer!.Render(w, h);
+            cache.End();
+            if (Textures.TargetsMade != made)
+            {
+                // A render texture made during the frame switched the framebuffer away from the cache: paint it again whole.
+                cache.Begin(w, h);
+                Renderer.Render(w, h);
+                cache.End();
+            }
+            RL.BeginDrawing();
+            cache.Show();
+        }
+        else
+        {
+            RL.BeginDrawing();
+            Renderer!.Render(w, h);
+        }
+        if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        RL.EndDrawing();
+        if (partial) PartialFrames++;
+        Draw.Survey.EndFrame();
+    }
+
+    /// <summary>The share of the window above which a change is painted whole.</summary>
+    const float PartialLimit = 0.6f;
+
+    /// <summary>Painted frames that repainted only a rectangle.</summary>
+    public long PartialFrames { get; private set; }
+
+    readonly FrameCache cache = new();
+
+    /// <summary>Shows a black frame (what the splash begins with) before the scene exists.</summary>
+    public void PaintBlack()
     {
         RL.BeginDrawing();
-        Renderer!.Render(Screen.Width, Screen.Height);
-        if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         RL.EndDrawing();
     }
 
@@ -150,6 +249,7 @@ public sealed class RaylibWindow : IDisposable
         if (closed) return;
         closed = true;
         Audio?.Dispose();
+        cache.Dispose();
         Renderer?.Dispose();
         Shaders?.Dispose();
         Textures?.Dispose();

@@ -20,7 +20,7 @@ namespace Engine.Raylib;
 /// sees few draws. Nothing fully transparent is drawn: a sprite, graphic or particle whose opacity (times the overlay
 /// groups above it) is zero is skipped. Scroll views and rect masks clip with the scissor.
 /// </summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     struct Item
     {
@@ -67,6 +67,9 @@ public sealed class SceneRenderer
         this.fonts = fonts;
     }
 
+    /// <summary>When set, the frame is cleared and drawn only inside this window rectangle (pixels, origin top-left).</summary>
+    public Engine.Rect? OuterClip { get; set; }
+
     /// <summary>What the last frame drew (for the benchmark and tests of the batching).</summary>
     public int SpritesDrawn { get; private set; }
     public int TextureRuns { get; private set; }
@@ -80,14 +83,17 @@ public sealed class SceneRenderer
         textures.FreeReleasedTargets();
         SpritesDrawn = TextureRuns = GraphicsDrawn = GlyphsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
+        activeClip = null;
+        SetClip(null); // a partial repaint clears and draws only inside its rectangle
         RL.ClearBackground(new RlColor(0, 0, 0, 255));
         var flip = Draw.FlipY(height);
 
         var ui = UiSystem.Get(world);
         canvases.Clear();
         ui.GetRootCanvasesInDrawOrder(canvases);
+        int cover = FindCover(canvases, width, height, graphics, out int coverFirst);
 
-        Camera.GetAllCameras(world, cameras);
+        if (cover < 0) Camera.GetAllCameras(world, cameras);
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -109,9 +115,10 @@ public sealed class SceneRenderer
         }
         baseClip = null;
         SetClip(null);
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawCanvas(canvases[i], flip);
+        for (int i = Math.Max(0, cover); i < canvases.Count; i++)
+            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) DrawCanvas(canvases[i], flip, i == cover ? coverFirst : 0);
         SetClip(null);
+        if (activeClip != null) { RL.EndScissorMode(); activeClip = null; }
         cameras.Clear();
         canvases.Clear();
     }
@@ -128,6 +135,7 @@ public sealed class SceneRenderer
 
     void SetClip(Engine.Rect? clip)
     {
+        if (OuterClip is { } outer) clip = clip is { } c ? c.Intersect(outer) : outer;
         if (clip == activeClip) return;
         activeClip = clip;
         if (clip is { } r)
@@ -339,10 +347,10 @@ public sealed class SceneRenderer
 
     // ---- the interface ----
 
-    void DrawCanvas(Canvas canvas, in Matrix3x2 m)
+    void DrawCanvas(Canvas canvas, in Matrix3x2 m, int first = 0)
     {
         UiSystem.CollectGraphics(canvas, graphics);
-        for (int i = 0; i < graphics.Count; i++)
+        for (int i = first; i < graphics.Count; i++)
         {
             var g = graphics[i];
             var col = g.EffectiveColor;

@@ -47,6 +47,20 @@ public sealed class VideoPlayer : Behaviour
         VideoSystem.Get(World).Players.Remove(this);
         IsPlaying = false;
         playRequested = false;
+        ReleaseShown();
+    }
+
+    /// <summary>Shows frame <paramref name="next"/>; the frame it replaces goes back to the backend, so a clip holds one frame, not all.</summary>
+    void ShowFrame(int next)
+    {
+        if (next != Frame) ReleaseShown();
+        Frame = next;
+    }
+
+    void ReleaseShown()
+    {
+        if (Clip is not { FrameCount: > 0 } c || Frame < 0 || Frame >= c.FrameCount) return;
+        World.Services.Get<ITextureResidency>()?.Release(c.Frames[Frame]);
     }
 
     public void Prepare()
@@ -81,14 +95,14 @@ public sealed class VideoPlayer : Behaviour
         IsPaused = false;
         playRequested = false;
         time = 0;
-        Frame = -1;
+        ShowFrame(-1);
     }
 
     void Begin()
     {
         playRequested = false;
         time = 0;
-        Frame = 0;
+        ShowFrame(0);
         lastTick = World.Time.TimeAsDouble;
         Started?.Invoke(this);
         if (Clip!.FrameCount == 0) End();
@@ -102,7 +116,7 @@ public sealed class VideoPlayer : Behaviour
             return;
         }
         IsPlaying = false;
-        Frame = Math.Max(0, Clip!.FrameCount - 1);
+        ShowFrame(Math.Max(0, Clip!.FrameCount - 1));
         LoopPointReached?.Invoke(this);
     }
 
@@ -128,7 +142,7 @@ public sealed class VideoPlayer : Behaviour
             {
                 while (time + Clock.DueEpsilon >= length) time -= length;
                 if (time < 0) time = 0;
-                Frame = Math.Min(clip.FrameCount - 1, (int)(time * clip.FrameRate + 1e-6));
+                ShowFrame(Math.Min(clip.FrameCount - 1, (int)(time * clip.FrameRate + 1e-6)));
                 End();
             }
             else
@@ -138,7 +152,7 @@ public sealed class VideoPlayer : Behaviour
             }
             return;
         }
-        Frame = Math.Min(clip.FrameCount - 1, (int)(time * clip.FrameRate + 1e-6));
+        ShowFrame(Math.Min(clip.FrameCount - 1, (int)(time * clip.FrameRate + 1e-6)));
     }
 }
 

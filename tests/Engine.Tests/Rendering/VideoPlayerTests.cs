@@ -92,4 +92,33 @@ public class VideoPlayerTests
         Assert.False(vp.IsPlaying);
         Assert.True(host.Log.Contains("no clip"));
     }
+
+    sealed class RecordingResidency : ITextureResidency
+    {
+        public readonly List<string> Released = new();
+        public void Release(Texture2D texture) => Released.Add(texture.Name);
+    }
+
+    [Fact]
+    public void Each_frame_is_given_back_once_replaced_so_a_played_clip_holds_one()
+    {
+        using var assets = Splash();
+        using var host = new HeadlessHost(assetsRoot: assets.Root);
+        var residency = new RecordingResidency();
+        host.World.Services.Register<ITextureResidency>(residency);
+        var vp = new GameObject(host.World, "splash").AddComponent<VideoPlayer>(v => v.ClipPath = "Images/Splash");
+        vp.Play();
+        host.Advance(0.25f);
+        Assert.Equal(2, vp.Frame);
+        Assert.Equal(new[] { "Frame_000", "Frame_001" }, residency.Released.Select(Short));
+
+        host.Advance(1f); // ended: the last frame stays shown and uploaded
+        Assert.False(vp.IsPlaying);
+        Assert.Equal(new[] { "Frame_000", "Frame_001", "Frame_002", "Frame_003" }, residency.Released.Select(Short));
+        vp.GameObject.SetActive(false);
+        Assert.Equal("Frame_004", Short(residency.Released[^1]));
+        Assert.Equal(5, residency.Released.Distinct().Count());
+    }
+
+    static string Short(string name) => name[(name.LastIndexOf('/') + 1)..];
 }

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The picture on screen, kept in a render texture of the window's size, so a frame where only a small part changed
+/// (a glow turning behind the egg, a villager walking, a cloud) repaints only that rectangle, layers and all, and
+/// then copies the whole picture to the window. Copying is one opaque window of pixels; a full repaint of the village
+/// is about seven windows of blended ones. Without a render texture (the GPU refused one) every frame is painted whole
+/// straight into the window.
+/// </summary>
+public sealed class FrameCache : IDisposable
+{
+    RenderTexture2D target;
+    bool valid;
+    int width, height;
+
+    /// <summary>Whether the picture kept matches the window's size (false: the next paint must be whole).</summary>
+    public bool Holds(int w, int h) => valid && w == width && h == height;
+
+    /// <summary>Begins drawing into the cache, remade at the window's size when that changed; false when there is none.</summary>
+    public bool Begin(int w, int h)
+    {
+        if (!valid || w != width || h != height)
+        {
+            Release();
+            target = RL.LoadRenderTexture(w, h);
+            valid = RL.IsRenderTextureValid(target);
+            width = w;
+            height = h;
+            if (!valid) return false;
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+        RL.BeginTextureMode(target);
+        return true;
+    }
+
+    public void End() => RL.EndTextureMode();
+
+    /// <summary>Copies the kept picture to the window, pixel for pixel (blending off: it is the whole picture already).</summary>
+    public void Show()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures keep their rows bottom-up: a negative height turns them the right way.
+        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Forgets the kept picture (the next paint is whole).</summary>
+    public void Invalidate() => Release();
+
+    void Release()
+    {
+        if (valid) RL.UnloadRenderTexture(target);
+        valid = false;
+    }
+
+    public void Dispose() => Release();
+}
