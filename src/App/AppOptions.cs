@@ -25,6 +25,8 @@ public sealed record AppOptions
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
     public string Scene { get; init; } = Scenes.Default;
+    /// <summary>The screen the game opens by itself after the splash (see <see cref="StartScreen"/>), or none.</summary>
+    public string? Show { get; init; }
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }
     /// <summary>The tracing demo's variant: canvas, sprite or mesh.</summary>

@@ -30,6 +30,7 @@ public static class GameScene
         MainProcess Main,
         VillageTemplate.Parts Village,
         Transform ContentArea,
+        MissionFrame Frame,
         MissionListTemplate.Parts MissionList,
         CollectionTemplate.Parts Collection,
         SettingsTemplate.Parts Settings,
@@ -58,6 +59,7 @@ public static class GameScene
         BuildServices(world, root);
         var village = VillageTemplate.Build(root, camera);
         var contentArea = new GameObject(world, "ContentArea", root).Transform;
+        var frame = new GameObject(world, nameof(MissionFrame), root).AddComponent<MissionFrame>(f => { f.cam = camera; f.contentArea = contentArea; });
 
         var panels = Ui.Canvas(world, "PanelCanvas", PanelOrder, root).Transform;
         var missionList = MissionListTemplate.Build(panels, missions);
@@ -74,7 +76,7 @@ public static class GameScene
         var main = BuildFlow(root, missions, village, contentArea, missionList, collection, settingsPanel, result, consent, quit);
         scene.AddComponent<BackAction>();
         scene.SetActive(true);
-        return new Parts(scene, camera, main, village, contentArea, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade);
+        return new Parts(scene, camera, main, village, contentArea, frame, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade);
     }
 
     static Camera BuildCamera(World world, Transform root)

@@ -52,7 +52,7 @@ public static class VillageTemplate
         var egg = EggTemplate.Build(world, villageRoot.Transform);
         egg.Manager.mainVillage = main;
 
-        var ui = Ui.Canvas(world, "VillageCanvas", CanvasOrder, villageRoot.Transform);
+        var ui = Ui.HudCanvas(world, "VillageCanvas", CanvasOrder, villageRoot.Transform);
         var lobby = LobbyTemplate.Build(ui.Transform);
         var tutorial = VillageTutorialTemplate.Build(villageRoot.Transform, lobby);
         var touch = TouchSparkleTemplate.Build(sceneRoot, camera);

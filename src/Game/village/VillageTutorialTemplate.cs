@@ -25,7 +25,7 @@ public static class VillageTutorialTemplate
     public static Parts Build(Transform villageRoot, LobbyTemplate.Parts lobby)
     {
         var world = villageRoot.World;
-        var canvas = Ui.Canvas(world, "VillageTutorial", CanvasOrder, villageRoot);
+        var canvas = Ui.HudCanvas(world, "VillageTutorial", CanvasOrder, villageRoot);
         var manager = canvas.GameObject.AddComponent<TutorialManager>();
         var eggMiddle = CanvasOf(new Vector2(EggTemplate.EggPosition.X, EggTemplate.EggPosition.Y + 1.5f));
         var backdrop = new Color(1f, 1f, 1f, 1f);
