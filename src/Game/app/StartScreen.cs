@@ -4,11 +4,12 @@ using Engine;
 /// Opens one screen of the game by itself once the splash is over, so a picture of any screen can be taken at any
 /// window size without touching the game (the screens tool uses it through the command line's --show). Names:
 /// village, consent, tutorial, missions, collection, settings, result, gate, quit, and mission:N (the N-th mission of
-/// the list, from 0). Every name but consent and tutorial takes the consent and the village tutorial as given.
+/// the list, from 0); village-full is the village with everything collected, left and right the same scrolled to its
+/// ends. Every name but consent and tutorial takes the consent and the village tutorial as given.
 /// </summary>
 public class StartScreen : Behaviour
 {
-    public static readonly string[] Names = { "village", "consent", "tutorial", "missions", "collection", "settings", "result", "gate", "quit", "mission:N" };
+    public static readonly string[] Names = { "village", "village-full", "left", "right", "consent", "tutorial", "missions", "collection", "settings", "result", "gate", "quit", "mission:N" };
 
     GameScene.Parts? parts;
     string what = "village";
@@ -35,6 +36,8 @@ public class StartScreen : Behaviour
         if (name != "consent" && name != "tutorial") save.Set_PolicyCheck(true);
         if (name != "tutorial") save.Set_ContentTutorial(MainVillage.TutorialKey, true);
         if (name == "tutorial") save.Set_PolicyCheck(true);
+        if (name is "village-full" or "left" or "right" or "collection")
+            save.Set_Main_Collects(Enumerable.Range(0, Collectables.All.Length).ToList());
         p.Main.GameObject.AddComponent<StartScreen>(s => { s.parts = p; s.what = name; s.missionIndex = MissionIndex(name); });
     }
 
@@ -65,6 +68,14 @@ public class StartScreen : Behaviour
             case "settings": p.Settings.Panel.Open(); break;
             case "result": p.Result.Panel.Open(); break;
             case "gate": p.Gate.Panel.Open(null); break;
+            case "left" or "right":
+                // As far as a long drag takes the view, and held there for the picture.
+                var rig = p.Village.CameraRig;
+                float half = p.Camera.OrthographicSize * p.Camera.Aspect;
+                float x = what == "left" ? half - DragCameraMove.Bound : DragCameraMove.Bound - half;
+                rig.Snap(new System.Numerics.Vector3(x, 0f, 0f));
+                rig.Enabled = false;
+                break;
             case "quit": p.Main.OnClickMission(0); quitAt = World.Time.Time + 2f; break;
             default:
                 if (missionIndex >= 0) p.Main.OnClickMission(missionIndex);
