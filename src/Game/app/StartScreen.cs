@@ -4,7 +4,7 @@ using Engine;
 /// Opens one screen of the game by itself once the splash is over, so a picture of any screen can be taken at any
 /// window size without touching the game (the screens tool uses it through the command line's --show). Names:
 /// village, consent, tutorial, missions, collection, settings, result, gate, quit, and mission:N (the N-th mission of
-/// the list, from 0); village-full is the village with everything collected, left and right the same scrolled to its
+/// the list, from 0, at its rounds); village-full is the village with everything collected, left and right the same scrolled to its
 /// ends. Every name but consent and tutorial takes the consent and the village tutorial as given.
 /// </summary>
 public class StartScreen : Behaviour
@@ -38,6 +38,10 @@ public class StartScreen : Behaviour
         if (name == "tutorial") save.Set_PolicyCheck(true);
         if (name is "village-full" or "left" or "right" or "collection")
             save.Set_Main_Collects(Enumerable.Range(0, Collectables.All.Length).ToList());
+        // A mission is shown at its rounds: its own tutorial counts as seen.
+        if (MissionIndex(name) is var mi && mi >= 0 && mi < p.Main.contentlist.Count
+            && p.Main.contentlist[mi].GetComponent<ContentSystemTemplate.ContentSystem>() is { } mission)
+            save.Set_ContentTutorial(string.Format(System.Globalization.CultureInfo.InvariantCulture, ContentSystemTemplate.ContentSystem.TutorialKeyFormat, mission.Tutorial_ID), true);
         p.Main.GameObject.AddComponent<StartScreen>(s => { s.parts = p; s.what = name; s.missionIndex = MissionIndex(name); });
     }
 

@@ -31,6 +31,7 @@ public static class GameScene
         VillageTemplate.Parts Village,
         Transform ContentArea,
         MissionFrame Frame,
+        RoundDots Dots,
         MissionListTemplate.Parts MissionList,
         CollectionTemplate.Parts Collection,
         SettingsTemplate.Parts Settings,
@@ -69,14 +70,16 @@ public static class GameScene
         var consent = ConsentTemplate.Build(panels, settings);
         var gate = ParentalGateTemplate.Build(Ui.Canvas(world, "GateCanvas", GateOrder, root).Transform);
         var box = MessageBoxTemplate.Build(Ui.Canvas(world, "MessageBoxCanvas", MessageBoxOrder, root).Transform);
-        var quit = QuitButtonTemplate.Build(Ui.Canvas(world, "QuitCanvas", QuitButtonOrder, root).Transform);
+        var quitCanvas = Ui.Canvas(world, "QuitCanvas", QuitButtonOrder, root).Transform;
+        var quit = QuitButtonTemplate.Build(quitCanvas);
         var splash = SplashTemplate.Build(Ui.Canvas(world, "SplashCanvas", SplashOrder, root).Transform);
         var fade = FadeTemplate.Build(Ui.Canvas(world, "FadeCanvas", FadeOrder, root).Transform);
 
         var main = BuildFlow(root, missions, village, contentArea, missionList, collection, settingsPanel, result, consent, quit);
+        var dots = RoundDots.Build(quitCanvas, main);
         scene.AddComponent<BackAction>();
         scene.SetActive(true);
-        return new Parts(scene, camera, main, village, contentArea, frame, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade);
+        return new Parts(scene, camera, main, village, contentArea, frame, dots, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade);
     }
 
     static Camera BuildCamera(World world, Transform root)
