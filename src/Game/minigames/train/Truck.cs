@@ -56,6 +56,7 @@ public class Truck : Behaviour
         else
         {
             san_Sprite?.Setting(number, false);
+            if (sr_Body != null) sr_Body.Color = CarColours.For(sr_Body.Color, number);
             curValue = 0;
         }
     }
