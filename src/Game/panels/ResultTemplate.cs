@@ -11,8 +11,11 @@ public static class ResultTemplate
     {
         var panel = Ui.Panel<Panel_Result>(canvas, nameof(Panel_Result));
         var card = PanelFrame.Card(panel.Transform, "Images/UI/Panel_Card", new Vector2(1000, 720), "UIText_ResultTitle");
-        Ui.Image(card, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(-120, 60), new Vector2(220, 220));
+        var heart = Ui.Image(card, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(-120, 60), new Vector2(220, 220));
         panel.text_currentHeartCount = Ui.Text(card, "HeartCount", "", Ui.Center, new Vector2(120, 60), new Vector2(260, 200), 110);
+        var plus = Ui.Text(card, "PlusOne", "+1", Ui.Center, new Vector2(250, 170), new Vector2(200, 110), 80, color: Color.FromHex("#E8486A"));
+        var flyer = Ui.Image(card, "EarnedHeart", "Images/Hearts/Heart", Ui.Center, EarnedHeart.FlyFrom, new Vector2(220, 220));
+        panel.GameObject.AddComponent<EarnedHeart>(e => { e.flyer = flyer; e.target = heart.RectTransform; e.plus = plus; });
         var home = Ui.Button(card, "Btn_Home", "Images/UI/Btn_Home", Ui.Center, new Vector2(-180, -200), new Vector2(200, 200));
         home.OnClick.AddListener(panel.OnClickHomeButton);
         var next = Ui.Button(card, "Btn_Next", "Images/UI/Btn_Next", Ui.Center, new Vector2(180, -200), new Vector2(300, 180));

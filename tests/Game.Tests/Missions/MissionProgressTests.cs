@@ -2,8 +2,8 @@ using Content.Train;
 using Engine.Testing;
 using Engine.UI;
 
-/// <summary>The round progress a child sees without reading: a star fills the moment a round is solved.</summary>
-public class RoundDotsTests
+/// <summary>Progress a child sees without reading: a star fills the moment a round is solved, and the earned heart flies into the result.</summary>
+public class MissionProgressTests
 {
     static int Filled(GameScene.Parts p) => p.Dots.GetComponentsInChildren<Image>().Count(i => i.Color.A == 1f);
 
@@ -42,6 +42,18 @@ public class RoundDotsTests
         }
         host.RunUntil(() => p.Result.Panel.IsOpened, 30f, "result");
         Assert.Equal(m.round, Filled(p));
+
+        // The heart just earned drops into the panel's heart, then a "+1" rises by the count and fades.
+        var earned = p.Result.Panel.GetComponent<EarnedHeart>()!;
+        Assert.Equal(1f, earned.flyer!.Alpha);
+        Assert.Equal(0f, earned.plus!.Alpha);
+        host.Advance(EarnedHeart.FlySeconds + 0.1f);
+        Assert.Equal(0f, earned.flyer.Alpha);
+        Assert.Equal(earned.target!.AnchoredPosition, earned.flyer.RectTransform!.AnchoredPosition);
+        Assert.Equal(1f, earned.plus.Alpha);
+        Assert.Equal("+1", earned.plus.Content);
+        host.Advance(EarnedHeart.PlusSeconds);
+        Assert.Equal(0f, earned.plus.Alpha, 3);
         Assert.DoesNotContain(host.Log.Errors, e => !e.Message.Contains("cloud dependencies"));
     }
 }
