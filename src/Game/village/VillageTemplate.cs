@@ -58,6 +58,7 @@ public static class VillageTemplate
         var touch = TouchSparkleTemplate.Build(sceneRoot, camera);
 
         main.cg_Lobby = lobby.Group;
+        egg.Manager.onNoHearts = lobby.Hint.Play;
         main.collects = collects.Items.ToArray();
         main.tf_HatchOutPos = egg.HatchPoint;
         main.tutorial = tutorial.Manager;
