@@ -34,3 +34,26 @@ public class VillageHintTests
         Assert.Equal(2, s.P.Village.Egg.Counter.Quantity);
     }
 }
+
+/// <summary>A hatch ends with the new friend shown large and cheered, over its unchanged flight.</summary>
+public class NewFriendTests
+{
+    [Fact]
+    public void A_hatch_shows_the_new_friend_large_with_a_cheer_then_lets_it_take_its_place()
+    {
+        using var s = new VillageScene(2, VillageScene.Seen());
+        var v = s.P.Village.Main;
+        var moment = s.P.Village.NewFriend;
+        Assert.Equal(0f, moment.group!.Alpha);
+        v.AddCollect();
+        s.Host.Advance(NewFriendMoment.PopSeconds + 0.1f);
+        Assert.Equal(1f, moment.group.Alpha);
+        Assert.False(moment.group.BlocksRaycasts);
+        Assert.Same(Ui.Sprite(s.Host.World, Collectables.All[MainVillage.FirstHatchIndex].PicturePath), moment.picture!.Sprite);
+        Assert.Equal(1f, moment.picture.RectTransform!.LocalScale.X, 2);
+        Assert.True(s.Host.Audio.WasPlayed(NewFriendMoment.CheerPath));
+        s.Host.Advance(NewFriendMoment.Seconds);
+        Assert.Equal(0f, moment.group.Alpha, 3);
+        Assert.True(s.Character(MainVillage.FirstHatchIndex).navmesh2D!.Enabled); // landed on time as before
+    }
+}
