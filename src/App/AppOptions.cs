@@ -24,6 +24,8 @@ public sealed record AppOptions
     public float? FixedStep { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Developer { get; init; }
+    /// <summary>The cloud backend's address, in place of the one in the settings file.</summary>
+    public string? CloudUrl { get; init; }
     public string Scene { get; init; } = Scenes.Default;
     /// <summary>The screen the game opens by itself after the splash (see <see cref="StartScreen"/>), or none.</summary>
     public string? Show { get; init; }

@@ -23,6 +23,7 @@ public static class AppCommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back the events recorded in FILE.", HelpName = "FILE" };
         var fixedStep = new Option<float?>("--fixed-step") { Description = "Advance every frame by S seconds (default 1/60 when given without a value).", HelpName = "S", Arity = ArgumentArity.ZeroOrOne };
         var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720).", HelpName = "WxH" };
+        var cloud = new Option<string?>("--cloud") { Description = "Address of the cloud backend (in place of the settings file's; see docs/cloud.md).", HelpName = "URL" };
         var dev = new Option<bool>("--dev") { Description = "Developer switches for the game." };
         var scene = new Option<string>("--scene") { Description = $"The scene to show: {string.Join(", ", Scenes.Names)} (default {Scenes.Default}).", DefaultValueFactory = _ => Scenes.Default };
         scene.AcceptOnlyFromAmong(Scenes.Names.ToArray());
@@ -35,7 +36,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("NumberVillage: an early-mathematics game for children of about 3 to 7.")
         {
-            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, record, replay, fixedStep, size, dev, scene, show, sprites, texts, traceVariant, traceFigure,
+            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, record, replay, fixedStep, size, cloud, dev, scene, show, sprites, texts, traceVariant, traceFigure,
         };
         root.Validators.Add(r =>
         {
@@ -50,6 +51,7 @@ public static class AppCommandLine
             if (r.GetValue(record) != null && r.GetValue(replay) != null) r.AddError("--record and --replay cannot be used together.");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs the window; leave out --headless.");
             if (r.GetValue(size) is { } sz && ParseSize(sz) is null) r.AddError($"--size must look like 1280x720 (at least 640x360), not \"{sz}\".");
+            if (r.GetValue(cloud) is { } url && !Engine.Device.AddressPolicy.TryAccept(url, out _, out var why)) r.AddError($"--cloud must be an absolute http or https address ({why}).");
             var fs = r.GetResult(fixedStep);
             if (fs != null && r.GetValue(fixedStep) is { } f && !(f >= AppOptions.MinFrameStep && f <= 1f))
                 r.AddError($"--fixed-step must be between {AppOptions.MinFrameStep.ToString(CultureInfo.InvariantCulture)} and 1 second.");
@@ -76,6 +78,7 @@ public static class AppCommandLine
                 FixedStep = fixedGiven ? parse.GetValue(fixedStep) ?? AppOptions.DefaultFrameStep : null,
                 WindowSize = parse.GetValue(size) is { } sz ? ParseSize(sz) : null,
                 Developer = parse.GetValue(dev),
+                CloudUrl = parse.GetValue(cloud),
                 Scene = parse.GetValue(scene) ?? Scenes.Default,
                 Show = parse.GetValue(show),
                 ShowcaseSprites = parse.GetValue(sprites) ?? 0,

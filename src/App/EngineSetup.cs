@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.Audio;
+using Engine.Cloud;
 
 namespace NumberVillage.App;
 
@@ -28,7 +29,8 @@ public static class EngineSetup
     public static void InstallFacilities(World world, AppOptions options)
     {
         Localizer.Install(world, new LocalizerOptions { StartLanguage = options.Language });
-        DeviceServices.Get(world);
+        DeviceServices.Install(world, new DeviceOptions { Version = AppVersion.Current });
+        CloudServices.Install(world, CloudSettings.Load(world, options.CloudUrl));
         RenderingFacility.Install(world);
         UiSystem.Get(world);
         EventSystem.Get(world);

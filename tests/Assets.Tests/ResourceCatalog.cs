@@ -59,7 +59,7 @@ public static class ResourceCatalog
         "Cookie_Number", "Cookie_Shape",
         "Skewer_Number", "Skewer_NumberPattern", "Skewer_Image", "Skewer_ImagePattern",
         "Restaurant_Food", "Restaurant_Tray",
-        "Cake_Candle",
+        "Cake_Candle", "Cake_Birthday",
     }.SelectMany(t => new[] { t + "_Intro", t + "_Outro" }).ToArray();
 
     /// <summary>The village tutorial's nine lines.</summary>
@@ -130,6 +130,14 @@ public static class ResourceCatalog
         "Images/UI/TouchHand", "Images/UI/Panel_Card", "Images/Particles/Sparkle", "Images/Particles/Star", "Images/Hearts/Heart",
     };
 
+    /// <summary>The cookie mission's own scene pieces: the kitchen, both trays, the dough sheet, the oven and its steam.</summary>
+    public static readonly string[] CookieMissionPictures =
+    {
+        "Images/Missions/Cookie/Background", "Images/Missions/Cookie/DoughTray", "Images/Missions/Cookie/Dough",
+        "Images/Missions/Cookie/CutterTray", "Images/Missions/Cookie/Oven", "Images/Missions/Cookie/Steam",
+        "Images/Particles/Steam",
+    };
+
     public static IEnumerable<string> RestaurantPictures => RestaurantFoods.Select(n => $"Images/RestaurantFoods/{n}");
 
     /// <summary>The restaurant's dining room: guests waiting and cheering, tables, plates, the counter, trays and count bubbles.</summary>
@@ -138,6 +146,16 @@ public static class ResourceCatalog
         .Concat(new[] { "Background", "Counter", "Table", "Plate", "ServingPlate", "Tray", "CountBubble" })
         .Select(n => $"Images/Missions/Restaurant/{n}")
         .Concat(new[] { "Chick", "Puppy" }.SelectMany(c => new[] { $"Images/Characters/{c}/Wave", $"Images/Characters/{c}/Jump" }));
+
+    /// <summary>The cake mission's pictures: bakery, cakes, tube, candles, creams and the flame's frames.</summary>
+    public static IEnumerable<string> CakePictures =>
+        new[] { "Background", "Tube" }
+        .Concat(Enumerable.Range(0, 3).Select(i => $"Cake_{i}"))
+        .Concat(Enumerable.Range(0, 5).Select(i => $"Candle_{i}"))
+        .Concat(new[] { "White", "Pink", "Chocolate", "Mint" }.Select(c => $"Cream_{c}"))
+        .Concat(Enumerable.Range(0, 6).Select(i => $"Flame_{i}"))
+        .Select(n => $"Images/Missions/Cake/{n}")
+        .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
 
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>
@@ -148,10 +166,12 @@ public static class ResourceCatalog
         ["narration ko"] = Narration("ko").ToArray(),
         ["pictures Shapes_Numbers"] = ShapesNumbersPictures.ToArray(),
         ["pictures Cookies"] = CookiePictures.ToArray(),
+        ["pictures cookie mission"] = CookieMissionPictures,
         ["pictures Food_Ingredients"] = IngredientPictures.ToArray(),
         ["pictures RestaurantFoods"] = RestaurantPictures.ToArray(),
         ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
         ["pictures skewer mission"] = SkewerPictures,
+        ["pictures Cake"] = CakePictures.ToArray(),
     };
 
     public static IEnumerable<string> All => Groups.Values.SelectMany(g => g);

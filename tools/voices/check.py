@@ -39,7 +39,7 @@ MISSION_CARDS = [
     "Cookie_Number", "Cookie_Shape",
     "Skewer_Number", "Skewer_NumberPattern", "Skewer_Image", "Skewer_ImagePattern",
     "Restaurant_Food", "Restaurant_Tray",
-    "Cake_Candle",
+    "Cake_Candle", "Cake_Birthday",
 ]
 
 

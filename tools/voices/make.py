@@ -42,6 +42,9 @@ OGG_QUALITY = "3"
 
 SAFE_NAME = re.compile(r"^[A-Za-z0-9_]+$")
 
+# Mission cards spoken by the mission's own character instead of the narrator (by card name before _Intro/_Outro).
+CARD_SPEAKERS = {"Cake_Candle": "Lumo", "Cake_Birthday": "Nabi"}
+
 
 def log(msg):
     print(msg, file=sys.stderr, flush=True)
@@ -76,7 +79,8 @@ def speaker_for(key):
     if len(parts) == 3 and parts[0] == "Characters" and parts[1] == "*" and SAFE_NAME.match(parts[2]):
         return [(f"Characters/{c}/{parts[2]}", c) for c in CHARACTERS]
     if len(parts) == 2 and parts[0] == "Contents" and SAFE_NAME.match(parts[1]):
-        return [(key, NARRATOR)]
+        card = parts[1].rsplit("_", 1)[0]
+        return [(key, CARD_SPEAKERS.get(card, NARRATOR))]
     if len(parts) == 2 and parts[0] == "MainVillage" and SAFE_NAME.match(parts[1]):
         who = parts[1].split("_")[0]
         if who not in CHARACTERS:

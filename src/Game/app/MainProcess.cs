@@ -1,5 +1,6 @@
 using ContentSystemTemplate;
 using Engine;
+using Engine.Cloud;
 using Engine.Device;
 using Engine.Localization;
 using Engine.UI;
@@ -18,6 +19,8 @@ public class MainProcess : Behaviour
     public OverlayGroup? contentListCg;
     public bool isplaying;
     public Panel_PolicyCheck? policycheck;
+
+    VelmontMoreApps? moreApps;
 
     protected override void Start()
     {
@@ -131,18 +134,30 @@ public class MainProcess : Behaviour
     }
 
     /// <summary>
-    /// The cloud services are not part of this build: the readiness check reports them unavailable, which is the
-    /// offline road (no remote configuration, no version check, no more-apps list).
+    /// Asks the cloud services whether they can be used; the answer comes on the main thread. When they can, the
+    /// remote configuration is fetched (and then the version check runs) and the more-apps panel starts listening
+    /// for its list. Otherwise the game goes on offline.
     /// </summary>
     public void CheckCloudServices()
     {
-        const string status = "Unavailable";
-        World.Log.Error($"Could not resolve all cloud dependencies: {status}");
+        CloudServices.Get(World).CheckAndFixDependencies(status =>
+        {
+            if (IsDestroyed) return;
+            if (status != DependencyStatus.Available)
+            {
+                World.Log.Error($"Could not resolve all cloud dependencies: {status}");
+                return;
+            }
+            RemoteConfigManager.Instance?.InitializeRemoteConfig(Resp_RemoteConfigInit);
+            moreApps ??= World.Scene.FindObjectOfType<VelmontMoreApps>();
+            moreApps?.Init();
+        });
     }
 
     public void Resp_RemoteConfigInit()
     {
         var splash = World.Scene.FindObjectOfType<SplashScreen>();
         if (splash != null) EngineObject.Destroy(splash.GameObject);
+        VersionCheck.Instance.Check();
     }
 }

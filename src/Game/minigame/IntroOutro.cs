@@ -29,6 +29,9 @@ public class IntroOutro : Behaviour
             return;
         }
         Engine.Tweens.Kill(canvasGroup, world: World);
+        // The outro card takes the touches while it is up: the round is over, and a piece carried about behind the
+        // goodbye would be counted, cheered or answered with "try again" again.
+        if (outro) canvasGroup.BlocksRaycasts = true;
         canvasGroup.TweenAlpha(1f, FadeTime).OnComplete(PlayNarration);
     }
 

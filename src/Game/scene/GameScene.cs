@@ -41,7 +41,8 @@ public static class GameScene
         MessageBoxTemplate.Parts MessageBox,
         QuitButtonTemplate.Parts Quit,
         SplashTemplate.Parts Splash,
-        FadeTemplate.Parts Fade);
+        FadeTemplate.Parts Fade,
+        MoreAppsTemplate.Parts MoreApps);
 
     /// <summary>Builds the scene with the missions of <see cref="MissionList"/>, or with <paramref name="missions"/> when given.</summary>
     public static Parts Build(World world, IReadOnlyList<MissionEntry>? missions = null)
@@ -68,6 +69,8 @@ public static class GameScene
         var settingsPanel = SettingsTemplate.Build(panels);
         var result = ResultTemplate.Build(panels);
         var consent = ConsentTemplate.Build(panels, settings);
+        var moreApps = MoreAppsTemplate.Build(panels, village.Lobby.Group.Transform, MoreAppsSettings.Load(world));
+        HideDuringTutorial(village.Tutorial, moreApps.OpenButton.GameObject);
         var gate = ParentalGateTemplate.Build(Ui.Canvas(world, "GateCanvas", GateOrder, root).Transform);
         var box = MessageBoxTemplate.Build(Ui.Canvas(world, "MessageBoxCanvas", MessageBoxOrder, root).Transform);
         var quitCanvas = Ui.Canvas(world, "QuitCanvas", QuitButtonOrder, root).Transform;
@@ -79,7 +82,14 @@ public static class GameScene
         var dots = RoundDots.Build(quitCanvas, main);
         scene.AddComponent<BackAction>();
         scene.SetActive(true);
-        return new Parts(scene, camera, main, village, contentArea, frame, dots, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade);
+        return new Parts(scene, camera, main, village, contentArea, frame, dots, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade, moreApps);
+    }
+
+    /// <summary>A lobby button added beside the village's own: the tutorial hides it with them and brings it back with them.</summary>
+    static void HideDuringTutorial(VillageTutorialTemplate.Parts tutorial, GameObject button)
+    {
+        tutorial.Step1.btns = tutorial.Step1.btns.Append(button).ToArray();
+        tutorial.Step4.btns = tutorial.Step4.btns.Append(button).ToArray();
     }
 
     static Camera BuildCamera(World world, Transform root)

@@ -23,6 +23,8 @@ public static class MissionList
         list.AddRange(TrainMissions.ListEntries(world));
         list.AddRange(RestaurantMissions.ListEntries(world));
         list.AddRange(Content.Skewer.SkewerMissions.ListEntries(world));
+        list.AddRange(CookieMissions.ListEntries(world));
+        list.AddRange(CakeMissions.ListEntries(world));
         return list;
     }
 }

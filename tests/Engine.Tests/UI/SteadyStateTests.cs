@@ -43,14 +43,21 @@ public class SteadyStateTests
         var p = f.Host.Pointer;
         p.Down(new Vector2(1400, 540));
         for (int i = 0; i < 30; i++) p.MoveTo(new Vector2(1400 + i * 3, 540 + (i % 2)));   // warm up, dragging
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        void Frames()
         {
-            f.Host.InputSource.Position = new Vector2(1490 + (i % 40) * 2, 540 + (i % 2));
-            f.Host.World.Step(1f / 60f);
+            for (int i = 0; i < 120; i++)
+            {
+                f.Host.InputSource.Position = new Vector2(1490 + (i % 40) * 2, 540 + (i % 2));
+                f.Host.World.Step(1f / 60f);
+            }
         }
+        // The same frames once before counting: the runtime's first-call work on this path (tiering, type set-up,
+        // which comes sooner or later with the machine's load) is not the frame's own allocation.
+        Frames();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(follow.Drags >= 140, $"drags: {follow.Drags}");
+        Assert.True(follow.Drags >= 260, $"drags: {follow.Drags}");
         Assert.Equal(0, allocated);
     }
 }

@@ -86,9 +86,16 @@ public class MissionLifecycleTests
         Assert.Equal(3, m.curRound);
         Assert.Equal(hearts + 1, LocalSaveData.Instance.Get_Main_HeartQty());
         Assert.False(f.Result.IsOpened);
+
+        // The outro card takes the touches: a car left beside the train no longer follows a finger.
+        var spare = m.trucks.First(t => t.GameObject.ActiveInHierarchy && t.GetComponent<Engine.World2D.BoxCollider2D>()!.Enabled);
+        var at = spare.Transform.Position;
+        f.Host.Pointer.DragWorld(new System.Numerics.Vector2(at.X, at.Y), new System.Numerics.Vector2(at.X + 2f, at.Y + 2f), 0.3f, release: false);
+        Assert.Equal(at, spare.Transform.Position);
+        f.Host.Pointer.Up();
         Assert.True(f.Host.Audio.WasPlayed(ContentSystem.CheerPath));
 
-        f.Host.Advance(0.25f + d2 + 3f - 0.1f);
+        f.Host.Advance((float)(outroAt + 0.25f + d2 + 3f - 0.1f - f.Host.Now));
         Assert.False(f.Result.IsOpened);
         f.Host.Advance(0.2f);
         Assert.True(f.Result.IsOpened);

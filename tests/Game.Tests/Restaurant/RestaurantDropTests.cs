@@ -140,6 +140,31 @@ public class RestaurantDropTests
     }
 
     [Fact]
+    public void A_food_on_its_way_back_ends_where_its_plate_lays_it_when_the_plate_takes_another_food_meanwhile()
+    {
+        using var f = new RestaurantFixture(seed: 7);
+        var m = f.FirstRound(RestaurantFixture.Food);
+        var home = m.start_slots[0];
+        var other = m.start_slots[1];
+        var sliding = home.linkdrags[0];
+        var brought = other.linkdrags[0];
+
+        // Let go where there is no plate: the food slides home over half a second...
+        var from = sliding.Transform.Position;
+        f.Host.Pointer.DragWorld(new Vector2(from.X, from.Y), new Vector2(-6.5f, 4.2f), 0.2f);
+        Assert.Same(home, sliding.linkslot);
+        // ...and before it is there, another food is put on the same plate, which lays all its foods out again.
+        RestaurantBot.Drag(f.Host, brought, home);
+        Assert.Same(home, brought.linkslot);
+        f.Host.Advance(1f);
+
+        Assert.All(home.linkdrags, d => Assert.True(Vector3.Distance(d.InitPos, d.Transform.Position) < 1e-3f, $"{d.GameObject.Name} lies where its plate put it"));
+        var spots = home.linkdrags.Select(d => (MathF.Round(d.Transform.Position.X, 3), MathF.Round(d.Transform.Position.Y, 3))).ToList();
+        Assert.Equal(spots.Count, spots.Distinct().Count()); // no two foods on one spot
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_tray_is_taken_only_by_the_plate_wanting_its_count()
     {
         using var f = new RestaurantFixture(seed: 3);

@@ -29,6 +29,31 @@ public class RestaurantServedTests
         f.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void While_the_outro_card_is_up_the_served_food_stays_where_it_lies()
+    {
+        using var f = new RestaurantFixture(seed: 8);
+        var m = f.FirstRound(RestaurantFixture.Food);
+        m.round = 1;
+        while (!m.slots.All(s => s.IsFull())) ServeOne(f, m);
+        var card = m.io_Outro!.canvasGroup!;
+        f.Host.RunUntil(() => card.Alpha >= 0.999f, 5f, "the outro card");
+
+        var plate = m.slots.First(s => s.linkdrags.Count > 0);
+        var food = plate.linkdrags[0];
+        var spot = food.Transform.Position;
+        double t = f.Host.Now;
+        RestaurantBot.Drag(f.Host, food, m.start_slots[0]);
+        f.Host.Advance(0.6f);
+        Assert.Same(plate, food.linkslot);
+        Assert.Equal(spot, food.Transform.Position);
+        Assert.True(plate.IsFull());
+        Assert.DoesNotContain(f.Host.Audio.Voices, v => v.StartTime >= t && v.ClipPath.Contains("/Number_", StringComparison.Ordinal));
+
+        f.Host.RunUntil(() => f.Result.IsOpened, 20f, "the result panel");
+        f.Host.AssertNoErrors();
+    }
+
     static void ServeOne(RestaurantFixture f, Content_Restaurant m)
     {
         var plate = m.slots.First(s => !s.IsFull());

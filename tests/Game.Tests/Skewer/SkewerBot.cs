@@ -4,7 +4,7 @@ using Engine.Testing;
 
 /// <summary>
 /// Plays a skewer mission the way a child would: it looks at the empty places, finds the loose piece that shows the
-/// same ingredient and number, and drags it there with the scripted pointer; every so often it first tries the wrong
+/// same ingredient, and drags it there with the scripted pointer; every so often it first tries the wrong
 /// place or a decoy. In the tutorial it can only move the piece the hand points at. It waits while the cards speak
 /// and the full skewer is admired, and returns when the result panel is open.
 /// </summary>
@@ -37,8 +37,10 @@ public sealed class SkewerBot
         var pieces = SkewerFixture.Touchable(mission).ToList();
         foreach (var slot in mission.slots)
         {
-            if (slot.IsSolved) continue;
-            var piece = pieces.FirstOrDefault(d => d.curType == slot.curType && d.curNumber == slot.curNumber);
+            // What the child sees: an empty place shows only its ingredient's outline, its tag hidden; the piece
+            // with the same ingredient is the one, since no decoy ever shows the ingredient of an empty place.
+            if (!Empty(slot)) continue;
+            var piece = pieces.FirstOrDefault(d => SameIngredient(d, slot));
             if (piece is null) continue;
             if (!mission.isTutorial && WrongEvery > 0 && (Fits + 1) % WrongEvery == 0 && WrongDrops < Fits / WrongEvery + 1)
             {
@@ -55,13 +57,18 @@ public sealed class SkewerBot
     /// <summary>A decoy on the empty place when there is one, else the right piece on a filled place.</summary>
     void WrongDrop(HeadlessHost host, Content_Brochette mission, List<IngredientDrag> pieces, IngredientSlot slot, IngredientDrag piece)
     {
-        var decoy = pieces.FirstOrDefault(d => !mission.slots.Any(s => !s.IsSolved && s.curType == d.curType));
-        var filled = mission.slots.FirstOrDefault(s => s.IsSolved);
+        var decoy = pieces.FirstOrDefault(d => !mission.slots.Any(s => Empty(s) && SameIngredient(d, s)));
+        var filled = mission.slots.FirstOrDefault(s => !Empty(s));
         if (decoy != null) Drag(host, decoy.Transform.Position, slot.Transform.Position);
         else if (filled != null) Drag(host, piece.Transform.Position, filled.Transform.Position);
         else return;
         WrongDrops++;
     }
+
+    static bool Empty(IngredientSlot s) => SkewerFixture.Of(s).Picture.EndsWith("_Line", StringComparison.Ordinal);
+
+    static bool SameIngredient(IngredientDrag d, IngredientSlot s)
+        => SkewerFixture.TypeOf(SkewerFixture.Of(d).Picture) is var t && t >= 0 && t == SkewerFixture.TypeOf(SkewerFixture.Of(s).Picture);
 
     static void Drag(HeadlessHost host, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
         => host.Pointer.DragWorld(new(from.X, from.Y), new(to.X, to.Y), 0.3f);

@@ -63,6 +63,28 @@ public class SkewerDropTests
         f.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void After_the_last_skewer_the_pieces_left_rest_under_the_outro_card()
+    {
+        using var f = new SkewerFixture(seed: 27);
+        var m = f.StartRound(0);
+        m.round = 1;
+        foreach (var s in m.slots.Where(s => !s.IsSolved).ToList())
+            f.Drag(AnswerFor(m, s).Transform.Position, s.Transform.Position);
+        f.Host.Advance(3.2f);
+        Assert.True(m.io_Outro!.canvasGroup!.Alpha > 0f); // the outro card is coming in
+        var decoy = m.drags.First(d => d.GameObject.ActiveInHierarchy);
+        var home = decoy.Transform.Position;
+        int negatives = f.Host.Audio.Voices.Count(v => v.ClipPath.Contains("/Negative_", StringComparison.Ordinal));
+
+        // The child plays with a piece behind the card: it does not move and nobody says "try again" after the win.
+        f.Drag(home, m.slots[0].Transform.Position);
+        Assert.Equal(home, decoy.Transform.Position);
+        Assert.Equal(negatives, f.Host.Audio.Voices.Count(v => v.ClipPath.Contains("/Negative_", StringComparison.Ordinal)));
+        f.Host.RunUntil(() => f.Result.IsOpened, 20f, "the result panel");
+        f.Host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("other empty place")]
     [InlineData("filled place")]

@@ -28,6 +28,14 @@ public class SkewerTutorialTests
         // Step one: only the sausage can be moved, and the hand shows it the way.
         Assert.Equal(new[] { 2 }, Enumerable.Range(0, 7).Where(i => m.drags[i].Col!.Enabled));
         var steps = m.tutorialMng!.tutorialSteps.Cast<Tutorial_Brochette_Step_001>().ToArray();
+        // Each step's hand glides from the piece it lets move to that piece's place (the fingertip a little off the centre).
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var parent = steps[i].guide_hand!.Parent!;
+            Assert.Same(m.drags[2 + i], steps[i].drag);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_from), m.drags[2 + i].Transform.Position), 0f, 0.3f);
+            Assert.InRange(System.Numerics.Vector3.Distance(parent.TransformPoint(steps[i].guide_to), m.slots[2 + i].Transform.Position), 0f, 0.3f);
+        }
         f.Host.Advance(0.3f);
         Assert.Equal(1f, steps[0].GetComponent<Engine.UI.OverlayGroup>()!.Alpha, 3);
         var hand = steps[0].guide_hand!;

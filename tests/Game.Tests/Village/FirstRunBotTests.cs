@@ -59,8 +59,9 @@ public class FirstRunBotTests
                 Assert.True(++guard < 30, "the second hatch takes too long");
                 if (p.Village.Egg.Manager.heartQty.Quantity > 0 && p.Village.Egg.Manager.curEggHP > 0) { bot.TapEgg(); continue; }
                 if (p.Village.Egg.Manager.curEggHP <= 0) { host.Advance(1f); continue; }
-                // Every other mission is one further along the list, so the later missions are played too.
-                bot.StartMissionFromList(bot.MissionsPlayed * 2 % p.MissionList.Buttons.Count);
+                // The first button of a kind not played yet, so missions of every kind are played.
+                int next = p.Main.contentlist.FindIndex(t => !bot.Kinds.Contains(t.GetComponent<ContentSystemTemplate.ContentSystem>()!.GetType().Name));
+                bot.StartMissionFromList(next >= 0 ? next : bot.MissionsPlayed * 5 % p.MissionList.Buttons.Count);
                 bot.PlayMissionAndGoHome();
             }
             host.Advance(1.5f); // the flight
@@ -73,6 +74,9 @@ public class FirstRunBotTests
             Assert.True(LocalSaveData.Instance.Get_PolicyCheck());
             Assert.Equal(5, bot.MissionsPlayed);
             Assert.Contains(nameof(Content_Restaurant), bot.Kinds);
+            Assert.Contains(nameof(Content.Cake.Content_Cake), bot.Kinds);
+            Assert.Contains(nameof(Content_Cookie), bot.Kinds);
+            Assert.Contains(nameof(Content.Skewer.Content_Brochette), bot.Kinds);
             AssertOnlyTheOfflineError(host);
         }
 

@@ -86,6 +86,22 @@ public sealed class VillageBot
         return P.Main.curContent!;
     }
 
+    /// <summary>Plays a running mission to its result panel with the bot of its kind.</summary>
+    public static void PlayWhole(HeadlessHost host, ContentSystemTemplate.ContentSystem mission)
+    {
+        switch (mission)
+        {
+            case Content_Train train: new TrainBot().PlayWholeMission(host, train); break;
+            case Content_Restaurant restaurant:
+                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(host.World).CurrentCode).PlayWholeMission(host, restaurant);
+                break;
+            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(host, skewer); break;
+            case Content_Cookie cookie: new CookieBot().PlayWholeMission(host, cookie); break;
+            case Content.Cake.Content_Cake cake: new CakeBot(AudioFX_Manager.Instance!.IsOn).PlayWholeMission(host, cake); break;
+            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
+        }
+    }
+
     /// <summary>The kinds of mission played, by class name.</summary>
     public readonly List<string> Kinds = new();
 
@@ -94,15 +110,7 @@ public sealed class VillageBot
     {
         var mission = WaitForMission();
         Kinds.Add(mission.GetType().Name);
-        switch (mission)
-        {
-            case Content_Train train: new TrainBot().PlayWholeMission(Host, train); break;
-            case Content_Restaurant restaurant:
-                new RestaurantBot(AudioFX_Manager.Instance!.IsOn, Engine.Localization.Localizer.Get(Host.World).CurrentCode).PlayWholeMission(Host, restaurant);
-                break;
-            case Content.Skewer.Content_Brochette skewer: new SkewerBot().PlayWholeMission(Host, skewer); break;
-            default: throw new InvalidOperationException($"No bot plays {mission.GetType().Name}.");
-        }
+        PlayWhole(Host, mission);
         MissionsPlayed++;
         var home = P.Result.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
         Host.RunUntil(() => P.Result.Panel.IsOpened && P.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);

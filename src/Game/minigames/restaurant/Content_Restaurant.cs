@@ -54,6 +54,16 @@ public class Content_Restaurant : ContentSystem
         base.Init(onContentEnd);
     }
 
+    /// <summary>
+    /// The last round's food stays on the tables under the outro card; the card takes the touches while it is up, so
+    /// the food is not carried about (and counted again) while the character says goodbye.
+    /// </summary>
+    public override void Start_Outro()
+    {
+        if (io_Outro?.canvasGroup is { } card) card.BlocksRaycasts = true;
+        base.Start_Outro();
+    }
+
     /// <summary>The tutorial runs on its own overlay (see <see cref="Generate_Tutorial"/>).</summary>
     public override void Start_Tutorial() => base.Start_Tutorial();
 

@@ -114,7 +114,18 @@ public class Food_Drag : Behaviour
         linkslot = slot;
     }
 
-    public void RefreshInitPosition() => InitPos = Transform.Position;
+    public void RefreshInitPosition()
+    {
+        InitPos = Transform.Position;
+        // The plate has just laid the piece out where it now belongs: a slide back to its old place, still under
+        // way, would leave it there, on top of a neighbour.
+        if (homeTween is { IsActive: true })
+        {
+            homeTween.Kill();
+            homeTween = null;
+            if (sg != null && !IsCarried) sg.SortingOrder = LyingOrder;
+        }
+    }
 
     public void PlayEffects()
     {

@@ -109,6 +109,8 @@ public class Content_Brochette : ContentSystem
     {
         if (curRound >= round)
         {
+            // The rounds are done: the decoys left beside the skewer rest, so no encouraging line sounds over the outro.
+            foreach (var d in drags) if (d.IsAlive()) d.EnableCollider(false);
             Start_Outro();
             return;
         }

@@ -31,6 +31,7 @@ public class Tutorial_Brochette_Step_001 : TutorialStep
         if (Cg != null)
         {
             Cg.BlocksRaycasts = true;
+            Engine.Tweens.Kill(Cg, world: World);
             Cg.TweenAlpha(1f, 0.25f);
         }
     }
@@ -51,6 +52,7 @@ public class Tutorial_Brochette_Step_001 : TutorialStep
             base.Complete();
             return;
         }
+        Engine.Tweens.Kill(g, world: World);
         g.TweenAlpha(0f, 0.25f).OnComplete(() =>
         {
             tweenAni?.Pause();

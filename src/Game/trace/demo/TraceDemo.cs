@@ -166,10 +166,16 @@ public class TraceDemo : Behaviour
         ReloadScene();
     }
 
+    // The percent texts made once: the slider moves every frame while the figure is traced or filled.
+    static readonly string[] percents = Enumerable.Range(0, 101).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    static string Percent(int value)
+        => (uint)value < (uint)percents.Length ? percents[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void OnFillSlider(float value)
     {
         progress = value;
         updateProgress = true;
-        if (SliderText != null) SliderText.Content = ((int)(value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (SliderText != null) SliderText.Content = Percent((int)(value * 100f));
     }
 }

@@ -22,9 +22,16 @@ public sealed record TraceDemoSettings
 public static class TraceDemoScene
 {
     const float FigureScale = 1.7f;
+    /// <summary>
+    /// Quarter-size masks: the brush's solid core is wider than the stroke, so the mask's edge never shows, and a
+    /// sixteenth of the pixels keeps the automatic fill, which repaints the whole figure every frame, cheap.
+    /// </summary>
+    public const TracePainter.Quality MaskQuality = TracePainter.Quality.Low;
     static readonly Color Sky = Color.FromHex("#D8F1FF");
     static readonly Color Ink = Color.FromHex("#3B3355");
     const string FontPath = "Fonts/NanumSquareRoundB";
+    /// <summary>The guide is the figure itself, dimmed and cooled, so the traced part stands out on any figure colour.</summary>
+    static readonly Color GuideTint = new(0.55f, 0.6f, 0.75f, 0.4f);
 
     public static TraceDemo? Build(World world, TraceDemoSettings settings)
     {
@@ -106,7 +113,8 @@ public static class TraceDemoScene
                                                  TraceFigureVariant kind, TraceDemo.DemoTraceComponents.ComponentsType type)
     {
         var template = GameObject.CreateTemplate(world, "Variant " + kind);
-        var parts = TraceFigureBuilder.Build(world, figure, kind, picture, brush, template.Transform, new Vector3(0f, kind == TraceFigureVariant.Canvas ? 40f : 0.3f, 0f), scale: FigureScale);
+        var parts = TraceFigureBuilder.Build(world, figure, kind, picture, brush, template.Transform, new Vector3(0f, kind == TraceFigureVariant.Canvas ? 40f : 0.3f, 0f),
+                                           MaskQuality, FigureScale);
         var bg = template.AddComponent<Background>();
         // The guide: the figure's picture, faint, under the painted one, so the child sees where to trace.
         GameObject guide;
@@ -118,7 +126,7 @@ public static class TraceDemoScene
             grt.SizeDelta = pic.SizeDelta;
             grt.AnchoredPosition = pic.AnchoredPosition;
             grt.SetSiblingIndex(pic.GetSiblingIndex());
-            grt.GameObject.AddComponent<Image>(i => { i.Sprite = new Sprite(picture, null, null, 100f, "guide"); i.Color = new Color(1f, 1f, 1f, 0.4f); i.RaycastTarget = false; });
+            grt.GameObject.AddComponent<Image>(i => { i.Sprite = new Sprite(picture, null, null, 100f, "guide"); i.Color = GuideTint; i.RaycastTarget = false; });
             guide = grt.GameObject;
         }
         else
@@ -126,7 +134,7 @@ public static class TraceDemoScene
             guide = new GameObject(world, "Guide", parts.Root.Transform);
             var sr = guide.AddComponent<SpriteRenderer>();
             sr.Sprite = new Sprite(picture, null, null, picture.Width / figure.Size.X, "guide");
-            sr.Color = new Color(1f, 1f, 1f, 0.4f);
+            sr.Color = GuideTint;
             sr.SortingOrder = 5;
         }
         bg.BackgroundObject = guide;

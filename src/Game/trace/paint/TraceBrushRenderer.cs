@@ -16,6 +16,8 @@ public sealed class TraceBrushRenderer
     public const int MaxStamps = 16384;
 
     public Action? OnUpdate;
+    /// <summary>The world whose clock and render backend it uses (the painter's); the current world when unset.</summary>
+    public World? World;
     Mesh? mesh;
     Mesh? quadMesh;
     Material? brush;
@@ -53,7 +55,7 @@ public sealed class TraceBrushRenderer
 
     public void RunFrame()
     {
-        var world = World.Current;
+        var world = World ?? World.Current;
         long frame = world?.Time.FrameCount ?? 0;
         if (lastFrameId == frame && frame != 0) return;
         if (isFirstFrame && rti != null && commandBuffer != null && world != null)
@@ -74,7 +76,7 @@ public sealed class TraceBrushRenderer
     /// <summary>Sets the whole mask at once. A clear still pending would wipe it, so it is dropped.</summary>
     public void Fill()
     {
-        if (rti is null || commandBuffer is null || World.Current is not { } world) return;
+        if (rti is null || commandBuffer is null || (World ?? World.Current) is not { } world) return;
         isFirstFrame = false;
         commandBuffer.Clear();
         commandBuffer.SetRenderTarget(rti);
@@ -192,7 +194,7 @@ public sealed class TraceBrushRenderer
 
     void Execute(Mesh m)
     {
-        if (rti is null || commandBuffer is null || brush is null || World.Current is not { } world) return;
+        if (rti is null || commandBuffer is null || brush is null || (World ?? World.Current) is not { } world) return;
         commandBuffer.Clear();
         commandBuffer.SetProjectionUnitSquare();
         commandBuffer.SetRenderTarget(rti);

@@ -85,7 +85,7 @@ public class TracePainter : Behaviour
     {
         prevBrushObjectPosition = BrushObject?.Position ?? Vector3.Zero;
         traceBrush = new TraceBrush();
-        traceBrushRenderer = new TraceBrushRenderer();
+        traceBrushRenderer = new TraceBrushRenderer { World = World };
         traceBrush.Init(TraceObject, BrushShader, MaskShader);
         traceBrush.SetBrushTexture(BrushTexture);
         previousBrushTexture = BrushTexture;
@@ -188,12 +188,13 @@ public class TracePainter : Behaviour
     {
         if (positions.Length < 2) return;
         Vector2[]? buffer = null;
-        while (freeBuffers.Count > 0)
+        if (freeBuffers.Count > 0)
         {
-            var b = freeBuffers.Pop();
-            if (b.Length >= positions.Length) { buffer = b; break; }
+            buffer = freeBuffers.Pop();
+            // A stroke that outgrew its buffer gets one with room to grow, so a lengthening fill allocates rarely.
+            if (buffer.Length < positions.Length) buffer = new Vector2[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)positions.Length)];
         }
-        buffer ??= new Vector2[Math.Max(16, positions.Length)];
+        buffer ??= new Vector2[Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)positions.Length))];
         for (int i = 0; i < positions.Length; i++) buffer[i] = GetDrawPosition(positions[i]);
         renderPositionsQueue.Add(new Stroke(buffer, positions.Length, true));
     }

@@ -1,0 +1,17 @@
+namespace Engine.Cloud;
+
+/// <summary>The world's cloud services: offline unless an address is configured.</summary>
+public static class CloudServices
+{
+    /// <summary>The installed services, or offline ones installed on first use.</summary>
+    public static ICloudServices Get(World world) => world.Services.Get<ICloudServices>() ?? Install(world, new CloudSettings());
+
+    /// <summary>Installs the services the settings call for: HTTP when they name an address, offline otherwise.</summary>
+    public static ICloudServices Install(World world, CloudSettings settings, HttpCloudOptions? options = null)
+    {
+        if (world.Services.Get<ICloudServices>() is IDisposable old) old.Dispose();
+        ICloudServices services = settings.IsOffline ? new OfflineCloudServices(world, settings.AppId) : new HttpCloudServices(world, settings, options);
+        world.Services.Register(services);
+        return services;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>
+/// "Prefabs/CandleFire": the flame of a lit candle, two frames drawn over each other that cross-fade through the six
+/// flame pictures. Candles load it by that path when they are first lit.
+/// </summary>
+public static class CandleFireTemplate
+{
+    /// <summary>Builds the flame template and registers it under its path, once per world.</summary>
+    public static GameObject Register(World world)
+    {
+        if (world.Services.Get<CandleFireBox>() is { } known) return known.template;
+        RenderingFacility.Get(world);
+        var atlas = new SpriteAtlas("CandleFire", null, world.Log);
+        // The pivot sits a little above the flame's foot, so at the candle's flame point the foot covers the wick.
+        var pivot = new Vector2(0.5f, 0.46f);
+        for (int f = 0; f < 6; f++)
+        {
+            var tex = world.Resources.Load<Texture2D>($"{CakeDrawerTemplate.Dir}/Flame_{f}");
+            if (tex != null) atlas.Add(new Sprite(tex, null, pivot, 100f, "Flame_" + f));
+        }
+        var root = GameObject.CreateTemplate(world, "CandleFire");
+        root.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var show = SceneArt.Renderer(root.Transform, "Show", null, Vector3.Zero, CakeDrawerTemplate.OrderFlame + 1, color: new Color(1f, 1f, 1f, 0f));
+        var hide = SceneArt.Renderer(root.Transform, "Hide", null, Vector3.Zero, CakeDrawerTemplate.OrderFlame, color: new Color(1f, 1f, 1f, 0f));
+        root.AddComponent<SpriteAnimation>(a =>
+        {
+            a.atlas = atlas;
+            a.sprrend_Show = show;
+            a.sprrend_Hide = hide;
+            a.blendduration = 0.12f;
+            a.prefix = "Flame_{0}";
+        });
+        world.Resources.RegisterTemplate(CandleObject.FlamePath, root);
+        world.Services.Register(new CandleFireBox(root));
+        return root;
+    }
+
+    sealed record CandleFireBox(GameObject template);
+}
