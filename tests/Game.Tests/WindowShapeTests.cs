@@ -51,6 +51,7 @@ public class WindowShapeTests
             ("result", p.Result.Panel.Transform, p.Result.Panel.Open, p.Result.Panel.Close),
             ("consent", p.Consent.Panel.Transform, p.Consent.Panel.Open, p.Consent.Panel.Close),
             ("gate", p.Gate.Panel.Transform, () => p.Gate.Panel.Open(null), p.Gate.Panel.Close),
+            ("more apps", p.MoreApps.Panel.Transform, () => p.MoreApps.Panel.OnGateCheck(true), p.MoreApps.Panel.Close), // past its gate
             ("message box", p.MessageBox.Box.Transform, () => p.MessageBox.Box.AddMessage("?", MessageBox.Type.YESorNO, null), () => p.MessageBox.Box.OnClick_No()),
         };
         var cut = new List<string>();
