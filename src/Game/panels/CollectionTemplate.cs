@@ -27,14 +27,17 @@ public static class CollectionTemplate
         {
             var c = collectables[i];
             int col = i % Columns, row = i / Columns;
-            float x = (col - (Columns - 1) / 2f) * (CellWidth + GapX);
+            // A short last row is centred under the full ones, not left-aligned.
+            int inRow = Math.Min(Columns, collectables.Count - row * Columns);
+            float x = (col - (inRow - 1) / 2f) * (CellWidth + GapX);
             float y = ((rows - 1) / 2f - row) * (CellHeight + GapY);
             var slot = Ui.Image(entries, "Slot_" + i, "Images/UI/Panel_Inset", Ui.Center, new Vector2(x, y), new Vector2(CellWidth, CellHeight));
             slot.PreserveAspect = false; slot.Type = ImageType.Sliced; slot.Border = new Vector4(100, 100, 100, 100); slot.PixelsPerUnitMultiplier = 2f;
             var entry = Ui.Rect(slot.Transform, Collectables.EntryName(c.Name), Ui.Center, Vector2.Zero, new Vector2(CellWidth, CellHeight));
             Ui.Image(entry, "Picture", c.PicturePath, Ui.Center, new Vector2(0, 20), new Vector2(CellWidth - 24f, CellHeight - 80f), tint);
             // The caption of a locked entry: a question mark with the lock over the picture; both go when collected.
-            var caption = Ui.Text(entry, "Caption", "?", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(CellWidth, 60), 52, TextAnchor.MiddleCenter, Color.White);
+            // Ink on the beige slot (white there measured 1.27:1 and could not be seen).
+            var caption = Ui.Text(entry, "Caption", "?", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(CellWidth, 60), 52, TextAnchor.MiddleCenter, Ui.Ink);
             Ui.Image(caption.Transform, "Lock", "Images/UI/Lock", Ui.Center, new Vector2(0, 140), new Vector2(110, 110));
             items.Add(entry.GameObject.AddComponent<CollectionItem>());
         }
