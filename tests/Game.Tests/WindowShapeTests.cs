@@ -120,6 +120,51 @@ public class WindowShapeTests
         Assert.Equal(MissionFrame.VillageSize, p.Camera.OrthographicSize);
     }
 
+    [Fact]
+    public void The_village_tutorials_ring_round_the_hearts_stays_inside_every_window()
+    {
+        using var s = new VillageScene(6, d => d.Set_PolicyCheck(true), sound: false);
+        s.Host.Pointer.Tap(s.Bot.EggPoint);
+        s.Host.RunUntil(() => s.P.Village.Tutorial.Manager.curIndex == 1, 5f);
+        s.Host.Pointer.Tap(s.Bot.EggPoint);
+        s.Host.RunUntil(() => s.P.Village.Tutorial.Step3.cg is { Alpha: 1f }, 30f, "step 3 shown");
+        var step3 = s.P.Village.Tutorial.Step3.Transform;
+        var ring = (RectTransform)step3.Find("Ring")!;
+        var counter = (RectTransform)s.P.Village.Egg.Counter.Transform;
+        var cut = new List<string>();
+        foreach (var (w, h) in Sizes)
+        {
+            Resize(s.Host, w, h);
+            var r = ring.WorldRect;
+            var c = counter.WorldRect;
+            // Its largest pulse, about its centre.
+            float gx = r.Width * 0.05f / 2f, gy = r.Height * 0.05f / 2f;
+            if (!Inside(new Vector2(r.X - gx, r.Y - gy), new Vector2(r.X + r.Width + gx, r.Y + r.Height + gy), w, h)) cut.Add($"ring at {w}x{h}: {r}");
+            if (!(r.X <= c.X + c.Width * 0.5f && c.X + c.Width * 0.5f <= r.X + r.Width && r.Y <= c.Y + c.Height * 0.5f && c.Y + c.Height * 0.5f <= r.Y + r.Height))
+                cut.Add($"ring misses the counter at {w}x{h}: {r} vs {c}");
+        }
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    [Fact]
+    public void The_result_card_covers_every_missions_outro_card_behind_it()
+    {
+        using var host = new HeadlessHost();
+        var p = GameScene.Build(host.World);
+        int outros = 0;
+        foreach (var tpl in p.Main.contentlist)
+        {
+            var outro = tpl.GetComponent<ContentSystemTemplate.ContentSystem>()!.io_Outro;
+            Assert.NotNull(outro);
+            foreach (var rt in outro!.GetComponentsInChildren<RectTransform>(true).Where(r => r.GameObject.GetComponent<Engine.UI.Image>() is { RaycastTarget: true } && r != outro.Transform))
+            {
+                outros++;
+                Assert.True(rt.Width <= ResultTemplate.CardSize.X && rt.Height <= ResultTemplate.CardSize.Y, $"{tpl.Name}: {rt.Name} is {rt.Width} x {rt.Height}");
+            }
+        }
+        Assert.True(outros >= p.Main.contentlist.Count);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 5f)]
     [InlineData(1024, 768, 6.667f)]
