@@ -98,6 +98,24 @@ public class WindowShapeTests
                 if (view.X > c.X - MissionFrame.PlayWidth / 2f + 0.01f || view.X + view.Width < c.X + MissionFrame.PlayWidth / 2f - 0.01f
                     || view.Y > c.Y - MissionFrame.PlayHeight / 2f + 0.01f || view.Y + view.Height < c.Y + MissionFrame.PlayHeight / 2f - 0.01f)
                     cut.Add($"{where}: the play area is not all in view ({view})");
+                // The bars lie outside the play area, and reach the view's edges where the window is wider or narrower.
+                var bars = p.Frame.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+                float px0 = c.X - MissionFrame.PlayWidth / 2f, px1 = c.X + MissionFrame.PlayWidth / 2f, py0 = c.Y - MissionFrame.PlayHeight / 2f, py1 = c.Y + MissionFrame.PlayHeight / 2f;
+                foreach (var b in bars)
+                {
+                    var bb = b.Bounds;
+                    if (bb.Min.X < px1 - 0.02f && bb.Max.X > px0 + 0.02f && bb.Min.Y < py1 - 0.02f && bb.Max.Y > py0 + 0.02f)
+                        cut.Add($"{where}: bar {b.Name} lies over the play area ({bb.Min}..{bb.Max})");
+                }
+                float aspect = w / (float)h;
+                if (MathF.Abs(aspect - 16f / 9f) > 0.01f)
+                {
+                    bool wide = aspect > 16f / 9f;
+                    float reachLow = bars.Count == 0 ? float.MaxValue : bars.Min(b => wide ? b.Bounds.Min.X : b.Bounds.Min.Y);
+                    float reachHigh = bars.Count == 0 ? float.MinValue : bars.Max(b => wide ? b.Bounds.Max.X : b.Bounds.Max.Y);
+                    float viewLow = wide ? view.X : view.Y, viewHigh = wide ? view.X + view.Width : view.Y + view.Height;
+                    if (reachLow > viewLow + 0.02f || reachHigh < viewHigh - 0.02f) cut.Add($"{where}: the bars do not reach the view's edges");
+                }
                 int pieces = 0;
                 foreach (var col in mission.GetComponentsInChildren<Collider2D>())
                 {
@@ -118,6 +136,40 @@ public class WindowShapeTests
         host.Step();
         Assert.Null(p.Frame.Mission);
         Assert.Equal(MissionFrame.VillageSize, p.Camera.OrthographicSize);
+    }
+
+    /// <summary>A mission that only sits there, its background half the play area's size.</summary>
+    public sealed class StillMission : ContentSystemTemplate.ContentSystem
+    {
+        public override void Init(Action? onContentEnd) => OnContentEnd = onContentEnd;
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(3840, 1080)]
+    public void A_background_smaller_than_the_play_area_never_puts_a_bar_over_it(int w, int h)
+    {
+        using var host = new HeadlessHost();
+        host.FrameStep = 1f / 20f;
+        LocalSaveData.Instance.Set_PolicyCheck(true);
+        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
+        var tpl = GameObject.CreateTemplate(host.World, "Small");
+        tpl.AddComponent<StillMission>();
+        SceneArt.Renderer(tpl.Transform, "Background", "Images/Missions/Train/Background", Vector3.Zero, -100, scale: 0.5f);
+        var p = GameScene.Build(host.World, new List<MissionEntry> { new(tpl, "Images/Missions/Train/Engine") });
+        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 15f, "splash over");
+        p.Main.OnClickMission(0);
+        host.RunUntil(() => p.Main.curContent != null, 5f, "mission in");
+        Resize(host, w, h);
+        var bars = p.Frame.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(bars);
+        foreach (var b in bars)
+        {
+            var bb = b.Bounds;
+            bool over = bb.Min.X < MissionFrame.PlayWidth / 2f - 0.02f && bb.Max.X > -MissionFrame.PlayWidth / 2f + 0.02f
+                && bb.Min.Y < MissionFrame.PlayHeight / 2f - 0.02f && bb.Max.Y > -MissionFrame.PlayHeight / 2f + 0.02f;
+            Assert.False(over, $"{b.Name} {bb.Min}..{bb.Max}");
+        }
     }
 
     [Fact]

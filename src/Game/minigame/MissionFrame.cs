@@ -143,7 +143,9 @@ public class MissionFrame : Behaviour
         // The background's own part beyond the play area (the pixels between the play edge and the picture's edge).
         float inner = MathF.Max(0f, towardsLow ? from - lo : hi - from);
         int innerPx = Math.Clamp((int)MathF.Ceiling(inner * perUnit), 0, pixels);
-        // The mirrored part from the picture's edge to the view's edge.
+        // The mirrored part from the picture's edge to the view's edge; a picture that stops short of the play area's
+        // edge is mirrored from the play area's edge instead, so no bar ever lies over the play area.
+        edge = towardsLow ? MathF.Min(edge, from) : MathF.Max(edge, from);
         float outer = MathF.Max(0f, towardsLow ? edge - to : to - edge);
         int outerPx = Math.Clamp((int)MathF.Ceiling(outer * perUnit) + 1, 0, pixels);
 
