@@ -27,7 +27,7 @@ public class FacilitiesBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { Seed = 2 });
+        world = BenchWorld.Create(2);
         using var _ = world.Enter();
         rendering = RenderingFacility.Get(world);
         var tex = new Texture2D(64, 64, name: "dot");

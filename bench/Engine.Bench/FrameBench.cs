@@ -41,7 +41,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { Seed = 1 });
+        world = BenchWorld.Create(1);
         for (int i = 0; i < Behaviours; i++)
         {
             var go = new GameObject(world, "b" + i);

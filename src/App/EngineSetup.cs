@@ -11,9 +11,9 @@ using Engine.Cloud;
 namespace NumberVillage.App;
 
 /// <summary>
-/// The world of one run and the engine facilities every host installs: the launch switches, localization in the
-/// chosen language, device services, rendering, the UI with its event system, audio, and text measured with the
-/// game's font. The window then adds its screen, input, GPU drawing and sound; headless keeps the engine's own.
+/// The world of one run and its facilities: the launch switches, then every engine facility through
+/// <see cref="Facilities.Install"/> from the backends of the host (the window's, or the headless ones), with
+/// localization in the chosen language.
 /// </summary>
 public static class EngineSetup
 {
@@ -26,15 +26,24 @@ public static class EngineSetup
         return world;
     }
 
-    public static void InstallFacilities(World world, AppOptions options)
+    public static void InstallFacilities(World world, AppOptions options, HostBackends backends)
+        => Facilities.Install(world, backends, new FacilityOptions
+        {
+            Localization = new LocalizerOptions { StartLanguage = options.Language },
+            Device = new DeviceOptions { Version = AppVersion.Current },
+            Cloud = CloudSettings.Load(world, options.CloudUrl),
+        });
+
+    /// <summary>The headless run's backends: a screen of the given size, the given input, software drawing, recorded
+    /// sound, and text measured with the game's fonts so layouts match the window's.</summary>
+    public static HostBackends HeadlessBackends(World world, int width, int height, IInputSource input)
     {
-        Localizer.Install(world, new LocalizerOptions { StartLanguage = options.Language });
-        DeviceServices.Install(world, new DeviceOptions { Version = AppVersion.Current });
-        CloudServices.Install(world, CloudSettings.Load(world, options.CloudUrl));
-        RenderingFacility.Install(world);
-        UiSystem.Get(world);
-        EventSystem.Get(world);
-        AudioSystem.Get(world);
-        if (world.Services.Get<ITextMeasurer>() is not FontTextMeasurer) RaylibWindow.InstallFonts(world);
+        var screen = new HeadlessScreen();
+        screen.SetSize(width, height);
+        return new HostBackends
+        {
+            Screen = screen, Input = input, Render = new SoftwareRenderBackend(world.Log), Audio = new RecordingAudioBackend(),
+            Text = RaylibWindow.FontMeasurer(world),
+        };
     }
 }

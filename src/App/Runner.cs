@@ -63,8 +63,8 @@ public static class Runner
         using (window)
         {
             var world = EngineSetup.CreateWorld(options, seed, step);
+            EngineSetup.InstallFacilities(world, options, window.CreateBackends(world));
             window.Attach(world);
-            EngineSetup.InstallFacilities(world, options);
             var input = InputState.Get(world);
             RecordingInputSource? recorder = null;
             if (replay != null) input.Source = new ReplayInputSource(world, replay, byFrame: step != null);
@@ -115,11 +115,9 @@ public static class Runner
             return ExitBadInput;
         }
         var world = EngineSetup.CreateWorld(options, seed, dt);
-        var screen = new HeadlessScreen();
-        screen.SetSize(replay?.ScreenWidth ?? 1280, replay?.ScreenHeight ?? 720);
-        world.Services.Register<IScreen>(screen);
-        EngineSetup.InstallFacilities(world, options);
-        if (replay != null) InputState.Get(world).Source = new ReplayInputSource(world, replay, byFrame: true);
+        IInputSource input = replay != null ? new ReplayInputSource(world, replay, byFrame: true) : new NoInputSource();
+        EngineSetup.InstallFacilities(world, options,
+            EngineSetup.HeadlessBackends(world, replay?.ScreenWidth ?? 1280, replay?.ScreenHeight ?? 720, input));
         BuildScene(world, options);
 
         var bench = options.BenchFrames > 0 ? new FrameBench(AppOptions.BenchWarmUpFrames, options.BenchFrames) : null;

@@ -38,7 +38,7 @@ internal static class Draw
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>An axis-aligned rectangle of <paramref name="local"/> through <paramref name="m"/>, with texture corners (bottom-left, top-right).</summary>
+    /// <summary>An axis-aligned rectangle (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>) through <paramref name="m"/>, with texture corners (bottom-left, top-right).</summary>
     public static void Rect(uint texture, RlColor c, in Matrix3x2 m, float x0, float y0, float x1, float y1, Vector2 tBL, Vector2 tTR)
     {
         Quad(texture, c,

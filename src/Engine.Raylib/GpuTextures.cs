@@ -14,6 +14,8 @@ public sealed class GpuTexture
     public bool IsTarget;
     public int Version;
     public bool Valid;
+    /// <summary>The render texture this target draws into (null for pictures).</summary>
+    public RenderTexture? Owner;
 
     public uint Id => Texture.Id;
 }
@@ -27,6 +29,7 @@ public sealed class GpuTextures : IDisposable
 {
     readonly Log log;
     readonly List<GpuTexture> owned = new();
+    int releasesSeen;
 
     public GpuTextures(Log log) => this.log = log;
 
@@ -96,7 +99,9 @@ public sealed class GpuTextures : IDisposable
 
     unsafe GpuTexture CreateTarget(RenderTexture rt)
     {
-        var g = new GpuTexture { IsTarget = true, BottomUp = true };
+        // Drawn into again after its owner released it: it is in use once more, so the next sweep must keep it.
+        if (rt.IsReleased) rt.Create();
+        var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt };
         g.Target = RL.LoadRenderTexture(rt.Width, rt.Height);
         g.Texture = g.Target.Texture;
         g.Valid = RL.IsRenderTextureValid(g.Target);
@@ -129,6 +134,27 @@ public sealed class GpuTextures : IDisposable
         if (!g.Valid) return;
         RL.SetTextureFilter(g.Texture, texture.Filter == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(g.Texture, Raylib_cs.TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// Frees the GPU targets of render textures their owners released (a trace figure's mask when its mission
+    /// ends): without this every mission round would keep its mask on the GPU until the window closes.
+    /// </summary>
+    public void FreeReleasedTargets()
+    {
+        int releases = RenderTexture.ReleaseCount;
+        if (releases == releasesSeen) return;
+        releasesSeen = releases;
+        for (int i = owned.Count - 1; i >= 0; i--)
+        {
+            var g = owned[i];
+            if (g.Owner is not { IsReleased: true } rt) continue;
+            if (g.Valid) RL.UnloadRenderTexture(g.Target);
+            g.Valid = false;
+            if (ReferenceEquals(rt.BackendHandle, g)) rt.BackendHandle = null;
+            g.Owner = null;
+            owned.RemoveAt(i);
+        }
     }
 
     public void Dispose()

@@ -21,7 +21,8 @@ public sealed class WindowOptions
 /// <summary>
 /// The desktop window and everything the engine reaches through it: the screen, the input, the GPU drawing of the
 /// scene and of command lists, text in the game's font, and the sound. Open it first (it refuses with a message when
-/// there is no display instead of crashing), then attach the world, then call <see cref="Frame"/> once per frame.
+/// there is no display instead of crashing), then make its backends, install the facilities and attach the world,
+/// then call <see cref="Frame"/> once per frame.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -68,30 +69,36 @@ public sealed class RaylibWindow : IDisposable
         return w;
     }
 
-    /// <summary>Registers the window's screen, input, drawing, text measuring and sound with the world.</summary>
-    public void Attach(World world)
+    FontLibrary? fonts;
+
+    /// <summary>
+    /// The window's backends for <see cref="Facilities.Install"/>: its screen, input, GPU drawing, sound and text
+    /// measured with the game's fonts. Call <see cref="Attach"/> once the world's facilities are installed.
+    /// </summary>
+    public HostBackends CreateBackends(World world)
     {
         this.world = world;
-        world.Services.Register<IScreen>(Screen);
         Textures = new GpuTextures(world.Log);
         Shaders = new ShaderLibrary(world);
         RenderBackend = new RaylibRenderBackend(Textures, Shaders, world.Log);
-        world.Services.Register<IRenderBackend>(RenderBackend);
-        RenderingFacility.Install(world);
-        var fonts = world.Services.Get<ITextMeasurer>() is FontTextMeasurer fm ? fm.Fonts : InstallFonts(world);
-        Renderer = new SceneRenderer(world, Textures, Shaders, fonts);
-        InputState.Get(world).Source = new RaylibInputSource(Screen);
+        fonts = new FontLibrary(world);
         Audio = new RaylibAudioBackend(world.Log, openAudio);
-        AudioSystem.Get(world).UseBackend(Audio);
+        return new HostBackends
+        {
+            Screen = Screen, Input = new RaylibInputSource(Screen), Render = RenderBackend, Audio = Audio, Text = new FontTextMeasurer(fonts),
+        };
     }
 
-    /// <summary>Measures text with the game's font (also headless, so layouts match the window).</summary>
-    public static FontLibrary InstallFonts(World world)
+    /// <summary>Makes the scene renderer of the world whose facilities were installed from <see cref="CreateBackends"/>.</summary>
+    public void Attach(World world)
     {
-        var fonts = new FontLibrary(world);
-        world.Services.Register<ITextMeasurer>(new FontTextMeasurer(fonts));
-        return fonts;
+        if (!ReferenceEquals(world, this.world) || Textures is null || Shaders is null || fonts is null)
+            throw new InvalidOperationException("Attach the world the window's backends were made for (CreateBackends, then Facilities.Install).");
+        Renderer = new SceneRenderer(world, Textures, Shaders, fonts);
     }
+
+    /// <summary>Text measured with the game's fonts, for a headless run whose layouts must match the window's.</summary>
+    public static ITextMeasurer FontMeasurer(World world) => new FontTextMeasurer(new FontLibrary(world));
 
     public bool CloseRequested => RL.WindowShouldClose();
 

@@ -77,6 +77,7 @@ public sealed class SceneRenderer
     public void Render(int width, int height)
     {
         screenH = height;
+        textures.FreeReleasedTargets();
         SpritesDrawn = TextureRuns = GraphicsDrawn = GlyphsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(new RlColor(0, 0, 0, 255));

@@ -5,15 +5,7 @@ namespace Engine.Testing;
 public sealed partial class HeadlessHost
 {
     /// <summary>The recording audio backend of this world: what played, when, at what volume, on which source.</summary>
-    public RecordingAudioBackend Audio
-    {
-        get
-        {
-            var backend = AudioSystem.Get(World).Backend;
-            return backend as RecordingAudioBackend
-                ?? throw new InvalidOperationException($"This world plays through {backend.GetType().Name}, not the recording backend.");
-        }
-    }
+    public RecordingAudioBackend Audio { get; }
 
     /// <summary>Makes a clip of <paramref name="seconds"/> and puts it in the resources under <paramref name="path"/>.</summary>
     public AudioClip AddClip(string path, double seconds)

@@ -4,19 +4,11 @@ namespace Engine.Testing;
 
 public sealed partial class HeadlessHost
 {
-    /// <summary>The rendering facility of the world (installed on first use, with the software backend).</summary>
+    /// <summary>The rendering facility of the world.</summary>
     public RenderingFacility Rendering => RenderingFacility.Get(World);
 
     /// <summary>The CPU backend that executes command lists into render-texture pixels.</summary>
-    public SoftwareRenderBackend SoftwareRenderer
-    {
-        get
-        {
-            Rendering.ToString();
-            return World.Services.Get<IRenderBackend>() as SoftwareRenderBackend
-                ?? throw new InvalidOperationException("The world's render backend is not the software one.");
-        }
-    }
+    public SoftwareRenderBackend SoftwareRenderer { get; }
 
     /// <summary>The visible renderers in the order the window would draw them (a fresh list, for assertions).</summary>
     public List<Renderer> DrawOrder()

@@ -1,14 +1,21 @@
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.UI;
+
 namespace Engine.Testing;
 
 /// <summary>
 /// Runs a world without a window: a manual clock, a seeded random source and a log capture. Frames are stepped by
 /// hand (<see cref="Step"/>), by duration (<see cref="Advance"/>) or until a condition holds (<see cref="RunUntil"/>).
+/// Its world gets every facility through <see cref="Facilities.Install"/>, as the game's does, from headless backends:
+/// a 1920 x 1080 screen, scripted input, the software renderer, the recording audio backend and estimated text sizes.
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
     readonly IDisposable scope;
 
-    public HeadlessHost(int seed = 1234, string? assetsRoot = null, string? dataDirectory = null, float frameStep = 1f / 60f)
+    public HeadlessHost(int seed = 1234, string? assetsRoot = null, string? dataDirectory = null, float frameStep = 1f / 60f,
+        FacilityOptions? facilities = null)
     {
         FrameStep = frameStep;
         World = new World(new WorldOptions
@@ -20,6 +27,14 @@ public sealed partial class HeadlessHost : IDisposable
         Log = new CaptureLogSink();
         World.Log.AddSink(Log);
         scope = World.Enter();
+        Screen = new HeadlessScreen();
+        InputSource = new HeadlessInputSource();
+        SoftwareRenderer = new SoftwareRenderBackend(World.Log);
+        Audio = new RecordingAudioBackend();
+        Facilities.Install(World, new HostBackends
+        {
+            Screen = Screen, Input = InputSource, Render = SoftwareRenderer, Audio = Audio, Text = new EstimatingTextMeasurer(),
+        }, facilities);
     }
 
     public World World { get; }

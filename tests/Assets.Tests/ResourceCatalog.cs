@@ -167,6 +167,10 @@ public static class ResourceCatalog
         "Images/UI/Btn_Play", "Images/UI/Btn_Collection", "Images/UI/Btn_Quit",
     };
 
+    /// <summary>The tracing demo's controls: slider handle, restart and hide-hint buttons, switches (its hint hand is the skewer's).</summary>
+    public static readonly string[] TraceDemoPictures =
+        { "Images/UI/Slot", "Images/UI/Btn_Left", "Images/UI/Btn_Close", "Images/UI/Toggle_Off", "Images/UI/Toggle_On" };
+
     /// <summary>The catalogue in named groups, so a failure says which part of the game lacks its files.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<string>> Groups { get; } = new Dictionary<string, IReadOnlyList<string>>
     {
@@ -183,6 +187,7 @@ public static class ResourceCatalog
         ["pictures skewer mission"] = SkewerPictures,
         ["pictures Cake"] = CakePictures.ToArray(),
         ["pictures feedback"] = FeedbackPictures,
+        ["pictures trace demo"] = TraceDemoPictures,
     };
 
     public static IEnumerable<string> All => Groups.Values.SelectMany(g => g);

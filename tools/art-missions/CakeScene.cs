@@ -43,16 +43,19 @@ public static class CakeScene
             o.Png($"{Dir}/Cream_{name}", 100, 100, $"{name} cream blob, made along the traced line.", c => DrawBlob(c, 50, 50, 44, col));
             o.Png($"{Dir}/ButtonCream_{name}", 360, 160, $"Cream button for the {name.ToLowerInvariant()} cream.", c => DrawButton(c, col));
         }
-        o.Png($"{Dir}/Tube", 200, 300, "Piping bag; its nozzle tip is at (100, 290) px.", DrawTube);
+        o.Png($"{Dir}/Tube", 200, 300, "Piping bag, held at its nozzle tip (the point Nozzle), which sits on the brush.", DrawTube, Output.P("Nozzle", 100, 290));
+        o.HoldAt(100, 290);
         for (int i = 0; i < CandleColours.Length; i++)
         {
             var (name, hex) = CandleColours[i];
-            o.Png($"{Dir}/Candle_{i}", 60, 200, $"{name} striped candle without a flame; the wick tip is at (30, 12) px.", c => DrawCandle(c, Style.Hex(hex)));
+            o.Png($"{Dir}/Candle_{i}", 60, 200, $"{name} striped candle without a flame, held at the middle of its foot; the wick tip is the point Wick.", c => DrawCandle(c, Style.Hex(hex)), Output.P("Wick", 30, 12));
+            o.HoldAt(30, 200);
         }
         for (int f = 0; f < 6; f++)
         {
             int frame = f;
-            o.Png($"{Dir}/Flame_{f}", 64, 96, $"Candle flame, frame {f} of 6 (a looping flicker); its base is at (32, 88) px.", c => DrawFlame(c, frame));
+            o.Png($"{Dir}/Flame_{f}", 64, 96, $"Candle flame, frame {f} of 6 (a looping flicker); its base is the point Base. Held a little above its foot (46 % up), so on a candle's flame point the foot covers the wick.", c => DrawFlame(c, frame), Output.P("Base", 32, 88));
+            o.HoldAt(32, 96 * (1 - 0.46f));
         }
         o.Png($"{Dir}/Background", 1920, 1080, "Cake mission background: bakery wall and table.", DrawBackground);
     }

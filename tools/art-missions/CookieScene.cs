@@ -9,7 +9,7 @@ public static class CookieScene
 
     public static void Make(Output o)
     {
-        o.Png($"{Dir}/DoughTray", 1300, 440, "Baking tray that carries the dough sheet and the six cookie places (places at x = 150 + 200*k, y = 220 px).", DrawDoughTray);
+        o.Png($"{Dir}/DoughTray", 1300, 440, "Baking tray that carries the dough sheet and the six cookie places, the points Place_0 to Place_5.", DrawDoughTray, Output.Row("Place", 6, 150, 200, 220));
         o.Png($"{Dir}/Dough", 1220, 360, "Rolled-out dough sheet lying on the dough tray; fades out before baking.", DrawDough);
         o.Png($"{Dir}/CutterTray", 1500, 240, "Light blue tray the cookie cutters lie on.", DrawCutterTray);
         o.Png($"{Dir}/Oven", 1400, 420, "Oven front at the top edge of the screen; the tray slides up into its dark mouth at the bottom.", DrawOven);

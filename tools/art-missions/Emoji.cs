@@ -16,6 +16,13 @@ public sealed class Emoji
 
     string Root => Path.Combine(cache, "package", "icons", "modern");
 
+    /// <summary>Fetches the package if needed; throws when it cannot be had, before any picture is drawn.</summary>
+    public void Require()
+    {
+        Svg("bread");
+        if (!Directory.Exists(Root)) throw new MissingInputException($"{Package} could not be fetched into {cache} (npm pack)");
+    }
+
     /// <summary>Path of an emoji SVG by its file name (without .svg), fetching the package if needed.</summary>
     public string Svg(string name)
     {

@@ -46,7 +46,7 @@ public static class Foods
         }
     }
 
-    /// <summary>An emoji with the game's outline around it; a missing emoji leaves a plain grey disc and a log line.</summary>
+    /// <summary>An emoji with the game's outline around it; a missing emoji stops the run (no stand-in picture).</summary>
     static SKBitmap FromEmoji(Emoji e, string name)
     {
         using var raw = new SKBitmap(new SKImageInfo(S, S, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -54,7 +54,7 @@ public static class Foods
         {
             c.Clear(SKColors.Transparent);
             if (!Raster.DrawSvg(c, e.Svg(name), EmojiBox))
-                Style.Body(c, Style.Circle(128, 128, 90), SKColors.LightGray);
+                throw new MissingInputException($"emoji {name} of {Emoji.Package} could not be drawn");
         }
         return Raster.Outlined(raw, EmojiOutline);
     }

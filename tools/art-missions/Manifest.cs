@@ -1,4 +1,5 @@
 using System.Text;
+using ArtTools;
 
 namespace ArtMissions;
 
@@ -10,14 +11,19 @@ public static class Manifest
         var sb = new StringBuilder();
         sb.AppendLine("# Pictures made by art-missions");
         sb.AppendLine();
-        sb.AppendLine("Written by the tool on every full run; each line is a resource path under assets/ (the file is that path plus .png), its size in pixels and what it is for.");
+        sb.AppendLine("Written by the tool on every full run; each line is a resource path under assets/ (the file is that path plus .png), its size and pivot in pixels, what it is for and its named points (pixels from the top-left corner). The same data is in the sprites.json of each folder, which the game reads.");
         foreach (var grp in o.Files.GroupBy(f => Path.GetDirectoryName(f.Resource)!.Replace('\\', '/')))
         {
             sb.AppendLine();
             sb.AppendLine($"## {grp.Key} ({grp.Count()})");
             sb.AppendLine();
             foreach (var f in grp)
-                sb.AppendLine($"- `{f.Resource}` {f.Width}x{f.Height}: {f.Purpose}");
+            {
+                // printed from the same entries as sprites.json
+                var e = f.Entry;
+                var points = string.Concat(e.Points.Select(p => $" Point {p.Name} at ({SpriteData.N(p.X)}, {SpriteData.N(p.Y)}) px."));
+                sb.AppendLine($"- `{f.Resource}` {f.Width}x{f.Height}, pivot ({SpriteData.N(e.PivotX)}, {SpriteData.N(e.PivotY)}) px: {f.Purpose}{points}");
+            }
         }
         File.WriteAllText(file, sb.ToString().Replace("\r\n", "\n"));
     }

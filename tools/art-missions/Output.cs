@@ -1,10 +1,18 @@
+using ArtTools;
 using SkiaSharp;
 using Svg.Skia;
 
 namespace ArtMissions;
 
-/// <summary>One produced picture: its resource path (without extension), size and purpose.</summary>
-public sealed record Produced(string Resource, int Width, int Height, string Purpose);
+/// <summary>An input of the tool (a font, the emoji package) that is not there: the run stops.</summary>
+public sealed class MissingInputException(string message) : Exception(message);
+
+/// <summary>One produced picture: its resource path (without extension), size, purpose and named points (pixels from
+/// its top-left corner). Mission pictures are held at their centre unless a pivot is given (<see cref="Output.HoldAt"/>).</summary>
+public sealed record Produced(string Resource, int Width, int Height, string Purpose, IReadOnlyList<SpritePoint> Points, float? PivotX = null, float? PivotY = null)
+{
+    public SpriteEntry Entry => new(Resource, Width, Height, PivotX ?? Width / 2f, PivotY ?? Height / 2f, Points);
+}
 
 /// <summary>Writes pictures under assets/Images and keeps the list of what was made.</summary>
 public sealed class Output
@@ -26,21 +34,34 @@ public sealed class Output
         return bmp;
     }
 
-    public void Save(string resource, SKBitmap bmp, string purpose)
+    public void Save(string resource, SKBitmap bmp, string purpose, params SpritePoint[] points)
     {
         string file = PathOf(resource);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         using var img = SKImage.FromBitmap(bmp);
         using var data = img.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, data.ToArray());
-        Files.Add(new Produced(resource, bmp.Width, bmp.Height, purpose));
+        Files.Add(new Produced(resource, bmp.Width, bmp.Height, purpose, points));
     }
 
-    public void Png(string resource, int w, int h, string purpose, Action<SKCanvas> draw)
+    public void Png(string resource, int w, int h, string purpose, Action<SKCanvas> draw, params SpritePoint[] points)
     {
         using var bmp = Draw(w, h, draw);
-        Save(resource, bmp, purpose);
+        Save(resource, bmp, purpose, points);
     }
+
+    /// <summary>Holds the picture just made at pixel (<paramref name="x"/>, <paramref name="y"/>) instead of its centre.</summary>
+    public void HoldAt(float x, float y) => Files[^1] = Files[^1] with { PivotX = x, PivotY = y };
+
+    /// <summary>A named point, in pixels from a picture's top-left corner.</summary>
+    public static SpritePoint P(string name, float x, float y) => new(name, x, y);
+
+    /// <summary>Points Name_0 .. Name_(n-1) along a row: x = x0 + step * k, at height y.</summary>
+    public static SpritePoint[] Row(string name, int n, float x0, float step, float y)
+        => Enumerable.Range(0, n).Select(k => new SpritePoint($"{name}_{k}", x0 + step * k, y)).ToArray();
+
+    /// <summary>Writes sprites.json into every folder of the pictures made.</summary>
+    public void WriteSpriteData() => SpriteData.WriteFolders(assetsRoot, Files.Select(f => f.Entry));
 }
 
 /// <summary>Raster helpers: emoji pictures and outlines made from a picture's silhouette.</summary>

@@ -2,8 +2,10 @@ using ArtMissions;
 using SkiaSharp;
 
 // Draws every mission picture into assets/Images. Usage:
-//   dotnet run --project tools/art-missions [-- --assets DIR] [--only GROUP[,GROUP]] [--sheets] [--check]
-string? assets = null;
+//   dotnet run --project tools/art-missions [-- --out ROOT | --assets DIR] [--only GROUP[,GROUP]] [--sheets] [--check] [--fonts DIR]
+// Fonts come from the repository's committed assets/Fonts; --out ROOT writes the pictures under ROOT/assets and
+// FILES.md under ROOT/tools/art-missions, in the repository's layout, so a check can rebuild into a scratch folder.
+string? assets = null, outRoot = null, fonts = null;
 var only = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 bool sheets = false, check = false;
 for (int i = 0; i < args.Length; i++)
@@ -11,27 +13,56 @@ for (int i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
+        case "--out" when i + 1 < args.Length: outRoot = args[++i]; break;
+        case "--fonts" when i + 1 < args.Length: fonts = args[++i]; break;
         case "--only" when i + 1 < args.Length:
             foreach (var g in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)) only.Add(g.Trim());
             break;
         case "--sheets": sheets = true; break;
         case "--check": check = true; break;
-        default: Console.Error.WriteLine($"unknown argument '{args[i]}' ignored"); break;
+        default: Console.Error.WriteLine($"art-missions: unknown argument '{args[i]}'"); return 2;
     }
 }
 
 string toolDir = Paths.ToolDir();
-assets ??= Path.Combine(toolDir, "..", "..", "assets");
+string repoRoot = Path.GetFullPath(Path.Combine(toolDir, "..", ".."));
+string notesDir = outRoot == null ? toolDir : Path.Combine(outRoot, "tools", "art-missions");
+assets ??= outRoot == null ? Path.Combine(repoRoot, "assets") : Path.Combine(outRoot, "assets");
 assets = Path.GetFullPath(assets);
+Values.FontFile = Path.Combine(fonts ?? Path.Combine(repoRoot, "assets", "Fonts"), "NanumSquareRoundEB.ttf");
 var emoji = new Emoji(Path.Combine(toolDir, "cache"));
+try
+{
+    // every input is checked before the first picture is written
+    Values.Face();
+    emoji.Require();
+}
+catch (MissingInputException e)
+{
+    Console.Error.WriteLine($"art-missions: {e.Message}; nothing was written");
+    return 1;
+}
 
-if (check) return Check.Run(assets, dir => Generate(dir, new HashSet<string>()));
+try
+{
+    if (check) return Check.Run(assets, dir => Generate(dir, new HashSet<string>()));
 
-var o = Generate(assets, only);
-if (only.Count == 0) Manifest.Write(o, Path.Combine(toolDir, "FILES.md"));
-if (sheets) { ContactSheet.Write(o, Path.Combine(toolDir, "cache")); Previews.Write(o, Path.Combine(toolDir, "cache")); }
-Console.WriteLine($"done: {o.Files.Count} pictures under {assets}");
-return 0;
+    var o = Generate(assets, only);
+    o.WriteSpriteData();
+    if (only.Count == 0)
+    {
+        Directory.CreateDirectory(notesDir);
+        Manifest.Write(o, Path.Combine(notesDir, "FILES.md"));
+    }
+    if (sheets) { ContactSheet.Write(o, Path.Combine(toolDir, "cache")); Previews.Write(o, Path.Combine(toolDir, "cache")); }
+    Console.WriteLine($"done: {o.Files.Count} pictures under {assets}");
+    return 0;
+}
+catch (MissingInputException e)
+{
+    Console.Error.WriteLine($"art-missions: {e.Message}; the run stopped");
+    return 1;
+}
 
 Output Generate(string root, HashSet<string> groupsWanted)
 {
@@ -74,8 +105,7 @@ static class Paths
                 d = d.Parent;
             }
         }
-        Console.Error.WriteLine("could not find tools/art-missions; using the working directory");
-        return Directory.GetCurrentDirectory();
+        throw new MissingInputException("could not find tools/art-missions from the program or the working directory");
     }
 }
 
@@ -95,7 +125,7 @@ static class ContactSheet
             var c = surf.Canvas;
             c.Clear(SKColors.White);
             using var dark = Style.Fill(new SKColor(205, 205, 210));
-            using var font = new SKFont(SKTypeface.Default, 12);
+            using var font = new SKFont(Values.Face(), 12);
             using var ink = Style.Fill(SKColors.Black);
             for (int i = 0; i < files.Count; i++)
             {

@@ -23,7 +23,7 @@ public static class RestaurantScene
             o.Png($"{Dir}/Guest_{g.Name}_Normal", 360, 460, $"{g.Name} guest sitting at the table, waiting (upper body; the table hides the rest).", c => DrawGuest(c, g, false));
             o.Png($"{Dir}/Guest_{g.Name}_Happy", 360, 460, $"{g.Name} guest cheering with raised arms once served.", c => DrawGuest(c, g, true));
         }
-        o.Png($"{Dir}/Counter", 1920, 300, "Serving counter across the bottom of the screen; the serving plates stand on its top (y 40 px).", DrawCounter);
+        o.Png($"{Dir}/Counter", 1920, 300, "Serving counter across the bottom of the screen; the serving plates stand on its top, the point Top.", DrawCounter, Output.P("Top", 960, 40));
         o.Png($"{Dir}/Table", 520, 200, "Guest table with a cloth; the guest plate lies on its top.", DrawTable);
         o.Png($"{Dir}/Plate", 380, 150, "Guest plate; room for up to nine foods in two rows.", c => DrawPlate(c, 380, 150, Style.Hex("#5B8CFF")));
         o.Png($"{Dir}/ServingPlate", 520, 180, "Big serving plate on the counter where the foods start.", c => DrawPlate(c, 520, 180, Style.Hex("#FF8A5C")));

@@ -9,9 +9,9 @@ public static class SkewerScene
 
     public static void Make(Output o)
     {
-        o.Png($"{Dir}/Stick", 1500, 80, "Wooden skewer stick, handle on the left; five places along it at x = 250 + 240*k px.", DrawStick);
+        o.Png($"{Dir}/Stick", 1500, 80, "Wooden skewer stick, handle on the left; five places along it, the points Place_0 to Place_4.", DrawStick, Output.Row("Place", 5, 250, 240, 40));
         o.Png($"{Dir}/Tag", 120, 120, "Round number tag background; the number picture goes on top (about 0.4 of its size).", DrawTag);
-        o.Png($"{Dir}/Panel", 1500, 320, "Skewer panel card with five 256 px cells (cell centres x = 210 + 270*k, y = 160 px).", DrawPanel);
+        o.Png($"{Dir}/Panel", 1500, 320, "Skewer panel card with five 256 px cells, centred on the points Cell_0 to Cell_4.", DrawPanel, Output.Row("Cell", 5, 210, 270, 160));
         o.Png($"{Dir}/Check", 96, 96, "Green check mark for a filled place in the skewer panel.", c => Common.DrawCheck(c, 48, 48, 44));
         o.Png($"{Dir}/Background", 1920, 1080, "Skewer mission background: picnic table outdoors.", DrawBackground);
         o.Png($"{Dir}/Icon", 300, 260, "Mission-list icon: a short skewer with a mushroom, a pumpkin and a sausage on it.", c => DrawIcon(c, o));

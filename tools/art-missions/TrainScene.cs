@@ -17,27 +17,30 @@ public static class TrainScene
     static readonly SKColor TintWhite = new(248, 248, 250);
     static readonly SKColor TintGrey = Style.Hex("#8E8E96");
 
+    static readonly ArtTools.SpritePoint[] CarWheels = { Output.P("Wheel_L", 50, 124), Output.P("Wheel_R", 150, 124) };
+
     public static void Make(Output o)
     {
-        o.Png($"{Dir}/Engine", 280, 240, "The engine, facing left; wheels are separate (Wheel_Big at (200,200), Wheel at (70,208) and (128,208) px).", DrawEngine);
+        o.Png($"{Dir}/Engine", 280, 240, "The engine, facing left; wheels are separate (Wheel_Big on the point Wheel_Big, a Wheel on each of Wheel_1 and Wheel_2).", DrawEngine,
+            Output.P("Wheel_Big", 200, 200), Output.P("Wheel_1", 70, 208), Output.P("Wheel_2", 128, 208));
         for (int i = 0; i < CarColours.Length; i++)
         {
             var (name, hex) = CarColours[i];
             var col = Style.Hex(hex);
-            o.Png($"{Dir}/CarBody_{i}", 200, 140, $"Train car body {i} ({name.ToLowerInvariant()}, {hex}); wheels are separate (Wheel at (50,124) and (150,124) px).",
-                c => DrawCarBody(c, col, Style.Dark(col)));
+            o.Png($"{Dir}/CarBody_{i}", 200, 140, $"Train car body {i} ({name.ToLowerInvariant()}, {hex}); wheels are separate (a Wheel on each of the points Wheel_L and Wheel_R).",
+                c => DrawCarBody(c, col, Style.Dark(col)), CarWheels);
             o.Png($"{Dir}/Truck_{i}", 200, 160, $"Loose car {i} ({name.ToLowerInvariant()}) with its wheels, standing on the ground.",
                 c => DrawTruck(c, col, Style.Dark(col)));
         }
-        o.Png($"{Dir}/CarBody_Tint", 200, 140, "White train car body with a grey outline, for tinting to any car colour.",
-            c => DrawCarBody(c, TintWhite, TintGrey));
+        o.Png($"{Dir}/CarBody_Tint", 200, 140, "White train car body with a grey outline, for tinting to any car colour; wheels on the points Wheel_L and Wheel_R.",
+            c => DrawCarBody(c, TintWhite, TintGrey), CarWheels);
         o.Png($"{Dir}/Truck_Tint", 200, 160, "White loose car with its wheels, for tinting to the colour of its place.",
             c => DrawTruck(c, TintWhite, TintGrey));
         o.Png($"{Dir}/Car_Guide", 200, 140, "Dashed outline of an empty car place (the drop target).", DrawGuide);
         o.Png($"{Dir}/Wheel", 48, 48, "Car wheel, turned while the train drives.", c => DrawWheel(c, 24, 24, 21));
         o.Png($"{Dir}/Wheel_Big", 72, 72, "Big engine wheel.", c => DrawWheel(c, 36, 36, 33));
-        o.Png($"{Dir}/Track", 1024, 64, "Railway track; tiles seamlessly left to right. The rail top is at y 14 px.", DrawTrack);
-        o.Png($"{Dir}/RowPanel", 1240, 230, "Row panel card with six cells (cell centres x = 145 + 190*k, y = 115 px; 170 px cells).", DrawRowPanel);
+        o.Png($"{Dir}/Track", 1024, 64, "Railway track; tiles seamlessly left to right. The point RailTop is on the rail top.", DrawTrack, Output.P("RailTop", 512, 14));
+        o.Png($"{Dir}/RowPanel", 1240, 230, "Row panel card with six 170 px cells, centred on the points Cell_0 to Cell_5.", DrawRowPanel, Output.Row("Cell", 6, 145, 190, 115));
         o.Png($"{Dir}/Check", 96, 96, "Green check mark shown over a filled cell of the row panel.", c => Common.DrawCheck(c, 48, 48, 44));
         o.Png($"{Dir}/Background", 1920, 1080, "Train mission background: sky, hills and meadow.", DrawBackground);
     }

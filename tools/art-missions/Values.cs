@@ -9,7 +9,8 @@ namespace ArtMissions;
 public static class Values
 {
     public const int Count = 19;
-    public const string FontFile = "/usr/share/fonts/truetype/nanum/NanumSquareRoundEB.ttf";
+    /// <summary>The committed digit font (assets/Fonts of the repository); set by the program before drawing.</summary>
+    public static string FontFile = "";
 
     public static readonly string[] ShapeNames =
         { "Circle", "Diamond", "Heart", "Hexagon", "Pentagon", "Square", "Star", "Triangle" };
@@ -35,16 +36,12 @@ public static class Values
 
     static SKTypeface? typeface;
 
-    static SKTypeface Face()
+    public static SKTypeface Face()
     {
         if (typeface != null) return typeface;
+        // no fallback face: another face would silently change every number picture
         typeface = File.Exists(FontFile) ? SKTypeface.FromFile(FontFile) : null;
-        if (typeface == null)
-        {
-            Console.Error.WriteLine($"font {FontFile} not found (Debian package fonts-nanum-extra); using the default bold face");
-            typeface = SKTypeface.FromFamilyName(null, SKFontStyle.Bold) ?? SKTypeface.Default;
-        }
-        return typeface;
+        return typeface ?? throw new MissingInputException($"font {FontFile} is missing or unreadable");
     }
 
     /// <summary>The glyph outline of a number, unscaled.</summary>

@@ -38,7 +38,7 @@ public static class Characters
     public static void All()
     {
         Save("Images/Characters/Shadow", 160, 40, c => GroundShadow(c, 80, 20, 74, 16, 0.3f),
-            "centre (80, 20) px: put it at the character's feet", "shared ground shadow for every character");
+            Anchor.At("centre", 80, 20, "put it at the character's feet"), "shared ground shadow for every character");
         foreach (var look in Cast) One(look);
     }
 
@@ -72,18 +72,25 @@ public static class Characters
             int w = (int)MathF.Ceiling(p.Box.Width), h = (int)MathF.Ceiling(p.Box.Height);
             float px = p.Pivot.X - p.Box.Left, py = p.Pivot.Y - p.Box.Top;
             Save(dir + p.Name, w, h, c => { c.Translate(-p.Box.Left, -p.Box.Top); p.Draw(c); },
-                $"({px:0}, {py:0}) px = ({px / w:0.000}, {py / h:0.000}); joint at character ({p.Pivot.X:0}, {p.Pivot.Y:0})",
+                Anchor.At("joint", px, py, $"lies on the whole picture's point {p.Name}"),
                 $"{k.Name} {p.Name.Replace('_', ' ').ToLowerInvariant()}: {p.Role}");
         }
 
         const int W = 300, H = 380; const float Ox = 150, Oy = 350;
-        var feet = $"feet at ({Ox:0}, {Oy:0}) px = ({Ox / W:0.000}, {Oy / H:0.000})";
+        // the standing pictures are held at the feet and name every part's joint, so the rig is put together from them
+        Anchor Feet(bool joints = false)
+        {
+            if (!joints) return Anchor.At("feet", Ox, Oy, "the character's origin");
+            var a = Anchor.At("feet", Ox, Oy, "the character's origin; its points are the joints of the parts, listed in draw order in LAYOUT.md");
+            foreach (var p in parts) a.Point(p.Name, Ox + p.Pivot.X, Oy + p.Pivot.Y);
+            return a;
+        }
         Save(dir + "Full", W, H, c => { c.Translate(Ox, Oy); GroundShadow(c, 0, 0, 70, 14); Pose(c, parts, Idle); },
-            feet, $"{k.Name} standing, assembled from the parts (collection picture and fallback)");
+            Feet(joints: true), $"{k.Name} standing, assembled from the parts (collection picture and fallback)");
         Save(dir + "Wave", W, H, c => { c.Translate(Ox, Oy); GroundShadow(c, 0, 0, 70, 14); Pose(c, parts, WavePose); },
-            feet, $"{k.Name} special pose 1: waves with the front arm");
+            Feet(), $"{k.Name} special pose 1: waves with the front arm");
         Save(dir + "Jump", W, H, c => { c.Translate(Ox, Oy); GroundShadow(c, 0, 0, 52, 10, 0.2f); c.Translate(0, -40); Pose(c, parts, JumpPose); },
-            feet, $"{k.Name} special pose 2: jumps 40 px up with both arms raised (shadow stays on the ground)");
+            Feet(), $"{k.Name} special pose 2: jumps 40 px up with both arms raised (shadow stays on the ground)");
     }
 
     static float Idle(string part) => 0;

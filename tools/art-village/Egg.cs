@@ -9,7 +9,11 @@ public static class Egg
 {
     const int W = 300, H = 380;
     const float Cx = 150, Cy = 200, Rx = 112, Ry = 150; // the egg stands on y = Cy + Ry = 350
-    const string EggPivot = "bottom-centre (150, 350) px = (0.500, 0.921): where the egg touches the ground";
+    /// <summary>Every skin, crack overlay and shell half shares this frame: the egg stands on (Cx, Cy + Ry), its
+    /// middle (where the glow goes) is (Cx, Cy), and the top cap, held at its hinge, sits on the skin's point Hinge.</summary>
+    static Anchor EggPivot(string remark = "") => Anchor.At("bottom-centre", Cx, Cy + Ry, remark.Length > 0 ? "where the egg touches the ground; " + remark : "where the egg touches the ground")
+        .Point("Middle", Cx, Cy).Point("Hinge", Cx, HingeY);
+    const float HingeY = 190;
 
     static SKPath EggPath()
     {
@@ -73,7 +77,7 @@ public static class Egg
     {
         foreach (var s in Skins)
         {
-            Save("Images/Egg/" + s.Name, W, H, c => DrawSkin(c, s), EggPivot, "egg skin: " + s.Note);
+            Save("Images/Egg/" + s.Name, W, H, c => DrawSkin(c, s), EggPivot(), "egg skin: " + s.Note);
             OpenHalves(s);
         }
         Cracks();
@@ -92,9 +96,9 @@ public static class Egg
                 c.DrawPath(ray, rp);
                 c.Restore();
             }
-        }, "centre (260, 260) px: put it on the egg's middle (150, 200) px of the skin", "soft glow with rays, drawn behind the egg; fade or pulse it");
+        }, Anchor.At("centre", 260, 260, "put it on the egg skin's point Middle"), "soft glow with rays, drawn behind the egg; fade or pulse it");
         Save("Images/Egg/Shadow", 300, 80, c => GroundShadow(c, 150, 40, 130, 26, 0.32f),
-            "centre (150, 40) px: put it at the egg's bottom-centre", "the egg's ground shadow");
+            Anchor.At("centre", 150, 40, "put it at the egg's pivot"), "the egg's ground shadow");
         Hearts();
         Clouds();
         Sparkles();
@@ -161,7 +165,7 @@ public static class Egg
             c.Save(); c.ClipPath(front, SKClipOperation.Intersect, true); s.Pattern(c); c.Restore();
             Shade(c, front);
             using (var st = StrokePaint(s.Line, 10)) c.DrawPath(front, st);
-        }, EggPivot + "; aligned with the whole egg", $"opened egg, lower shell half ({s.Note})");
+        }, EggPivot("aligned with the whole egg"), $"opened egg, lower shell half ({s.Note})");
         Save("Images/Egg/" + s.Name + "_Open_Top", W, H, c =>
         {
             using var egg = EggPath();
@@ -171,7 +175,7 @@ public static class Egg
             c.Save(); c.ClipPath(top, SKClipOperation.Intersect, true); s.Pattern(c); c.Restore();
             Shade(c, top);
             using (var st = StrokePaint(s.Line, 10)) c.DrawPath(top, st);
-        }, EggPivot + "; aligned with the whole egg; lift and tilt it off the lower half (rotate around about (150, 190) px)", $"opened egg, upper shell cap ({s.Note})");
+        }, Anchor.At("hinge", Cx, HingeY, "put it on the skin's point Hinge to close the egg; lift and tilt it off the lower half around this pivot"), $"opened egg, upper shell cap ({s.Note})");
     }
 
     // crack lines in egg-picture pixels; each hit adds one more
@@ -208,7 +212,7 @@ public static class Egg
                     using (var s = StrokePaint(C("#5A3A22"), 6)) { s.StrokeJoin = SKStrokeJoin.Miter; c.DrawPath(p, s); }
                 }
                 c.Restore();
-            }, EggPivot + "; lay exactly over any skin", $"cracks shown at {hp} hit point{(hp == 1 ? "" : "s")} left ({lines} crack line{(lines == 1 ? "" : "s")}; each overlay already holds the earlier cracks)");
+            }, EggPivot("lay exactly over any skin"), $"cracks shown at {hp} hit point{(hp == 1 ? "" : "s")} left ({lines} crack line{(lines == 1 ? "" : "s")}; each overlay already holds the earlier cracks)");
         }
     }
 
@@ -217,11 +221,11 @@ public static class Egg
         Save("Images/Hearts/Heart", 160, 160, c =>
         {
             using var h = Heart(80, 84, 132); Shape(c, h, C("#FF5A6E"), 10, C("#B8263E"));
-        }, "centre (80, 80) px", "heart icon");
+        }, Anchor.Centre(), "heart icon");
         Save("Images/Hearts/Heart_Small", 64, 64, c =>
         {
             using var h = Heart(32, 34, 52); Shape(c, h, C("#FF7A8C"), 5, C("#B8263E"));
-        }, "centre", "small heart for particles (the hearts rising over a touched egg)");
+        }, Anchor.Centre(), "small heart for particles (the hearts rising over a touched egg)");
         Save("Images/Hearts/HeartCounter", 320, 150, c =>
         {
             using var pill = RRect(14, 14, 290, 116, 58);
@@ -229,7 +233,7 @@ public static class Egg
             Shape(c, pill, C("#FFFFFF"), 6, C("#C9B8C2"), false);
             using var inner = RRect(24, 24, 116, 96, 48); Flat(c, inner, C("#FFE3E8"));
             using var h = Heart(82, 76, 96); Shape(c, h, C("#FF5A6E"), 8, C("#B8263E"));
-        }, "centre (160, 72) px; the number goes in the empty right part, centred at (232, 72) px, about 70 px tall, dark #4A3328",
+        }, Anchor.At("centre", 160, 72, "the number goes in the empty right part, centred on the point Number, about 70 px tall, dark #4A3328").Point("Number", 232, 72),
            "heart counter badge: a white pill with a heart on the left");
     }
 
@@ -261,7 +265,7 @@ public static class Egg
                 c.DrawRect(0, 0, w, h, shade);
                 c.Restore();
                 using (var st = StrokePaint(C("#A9CDEB"), 8)) c.DrawPath(cloud, st);
-            }, "centre", "drifting cloud");
+            }, Anchor.Centre(), "drifting cloud");
         }
     }
 
@@ -291,7 +295,7 @@ public static class Egg
                     using var s = Star4(MathF.Cos(a) * ring, MathF.Sin(a) * ring, r, r * 0.35f);
                     Shape(c, s, Alpha(col, fade), 3, Alpha(C("#FFB020"), fade), false);
                 }
-            }, "centre", $"touch sparkle frame {f} of {n} (play at about 24 fps, then hide)");
+            }, Anchor.Centre(), $"touch sparkle frame {f} of {n} (play at about 24 fps, then hide)");
         }
     }
 

@@ -1,9 +1,68 @@
+using ArtTools;
 using SkiaSharp;
 
 namespace ArtVillage;
 
-/// <summary>One picture written by the tool, remembered for LAYOUT.md.</summary>
-public sealed record Sprite(string Path, int Width, int Height, string Pivot, string Note);
+/// <summary>An input of the tool (a font) that is not there: the run stops before it changes any file.</summary>
+public sealed class MissingInputException(string message) : Exception(message);
+
+/// <summary>
+/// Where a picture is held (its pivot) and its named points, in pixels from its top-left corner: what the game reads
+/// from sprites.json, and what LAYOUT.md prints. A pivot is either a pixel or a fraction of the picture's size.
+/// </summary>
+public sealed class Anchor
+{
+    readonly float x, y;
+    readonly bool fraction;
+    readonly List<SpritePoint> points = new();
+
+    Anchor(string kind, float x, float y, bool fraction, string remark)
+    {
+        Kind = kind; this.x = x; this.y = y; this.fraction = fraction; Remark = remark;
+    }
+
+    public string Kind { get; }
+    public string Remark { get; }
+    public IReadOnlyList<SpritePoint> Points => points;
+
+    public static Anchor Centre(string remark = "") => new("centre", 0.5f, 0.5f, true, remark);
+    public static Anchor BottomCentre(string remark = "") => new("bottom-centre", 0.5f, 1f, true, remark);
+    public static Anchor BottomLeft(string remark = "") => new("bottom-left", 0f, 1f, true, remark);
+    /// <summary>A pivot at pixel (<paramref name="px"/>, <paramref name="py"/>).</summary>
+    public static Anchor At(string kind, float px, float py, string remark = "") => new(kind, px, py, false, remark);
+
+    /// <summary>Adds a named point, in pixels from the top-left corner.</summary>
+    public Anchor Point(string name, float px, float py) { points.Add(new SpritePoint(name, px, py)); return this; }
+
+    public (float X, float Y) Resolve(int w, int h) => fraction ? (x * w, y * h) : (x, y);
+}
+
+/// <summary>One picture written by the tool, remembered for LAYOUT.md and sprites.json.</summary>
+public sealed record Sprite(string Path, int Width, int Height, Anchor Anchor, string Note)
+{
+    public SpriteEntry Entry
+    {
+        get
+        {
+            var (px, py) = Anchor.Resolve(Width, Height);
+            return new SpriteEntry(Path, Width, Height, px, py, Anchor.Points);
+        }
+    }
+
+    /// <summary>The pivot column of LAYOUT.md, printed from the same data as sprites.json.</summary>
+    public string PivotText
+    {
+        get
+        {
+            var e = Entry;
+            var t = $"{Anchor.Kind} ({SpriteData.N(e.PivotX)}, {SpriteData.N(e.PivotY)}) px = ({e.PivotX / Width:0.000}, {e.PivotY / Height:0.000})";
+            if (Anchor.Remark.Length > 0) t += ": " + Anchor.Remark;
+            foreach (var p in e.Points.OrderBy(p => p.Name, StringComparer.Ordinal))
+                t += $"; point {p.Name} at ({SpriteData.N(p.X)}, {SpriteData.N(p.Y)}) px";
+            return t;
+        }
+    }
+}
 
 /// <summary>Drawing helpers shared by every picture: the house style lives here
 /// (thick outline in a darker shade of the fill, top-left light, soft shadows).</summary>
@@ -32,10 +91,10 @@ public static class Gfx
     public static SKColor Alpha(SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(a * 255, 0, 255));
 
     /// <summary>Draws into a new transparent picture and writes it under assets/.</summary>
-    public static void Save(string rel, int w, int h, Action<SKCanvas> draw, string pivot = "centre (0.5, 0.5)", string note = "")
+    public static void Save(string rel, int w, int h, Action<SKCanvas> draw, Anchor? anchor = null, string note = "")
     {
         using var bmp = Render(w, h, draw);
-        Write(rel, bmp, pivot, note);
+        Write(rel, bmp, anchor, note);
     }
 
     public static SKBitmap Render(int w, int h, Action<SKCanvas> draw)
@@ -48,14 +107,14 @@ public static class Gfx
         return bmp;
     }
 
-    public static void Write(string rel, SKBitmap bmp, string pivot = "centre (0.5, 0.5)", string note = "")
+    public static void Write(string rel, SKBitmap bmp, Anchor? anchor = null, string note = "")
     {
         var path = System.IO.Path.Combine(AssetsRoot, rel + ".png");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         using var img = SKImage.FromBitmap(bmp);
         using var data = img.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
-        Written.Add(new Sprite(rel, bmp.Width, bmp.Height, pivot, note));
+        Written.Add(new Sprite(rel, bmp.Width, bmp.Height, anchor ?? Anchor.Centre(), note));
     }
 
     public static SKPaint FillPaint(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
@@ -219,14 +278,17 @@ public static class Gfx
         return p;
     }
 
+    /// <summary>The committed fonts (assets/Fonts of the repository). There is no fallback face: a different face
+    /// would silently change every picture with a digit or a title in it.</summary>
+    public static string FontDir = "";
     static SKTypeface? _bold;
-    public static string FontDir = "/usr/share/fonts/truetype/nanum";
-    public static SKTypeface Bold => _bold ??= SKTypeface.FromFile(System.IO.Path.Combine(FontDir, "NanumSquareRoundB.ttf")) ?? LogFallback();
+    public static SKTypeface Bold => _bold ??= LoadFont("NanumSquareRoundB.ttf");
 
-    static SKTypeface LogFallback()
+    public static SKTypeface LoadFont(string file)
     {
-        Console.Error.WriteLine($"art-village: NanumSquareRoundB.ttf not found in {FontDir}; using the default typeface");
-        return SKTypeface.Default;
+        var path = System.IO.Path.Combine(FontDir, file);
+        var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+        return face ?? throw new MissingInputException($"font {path} is missing or unreadable");
     }
 
     /// <summary>Bold rounded text, centred on (cx, cy), with a thick outline behind the fill.</summary>

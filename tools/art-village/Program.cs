@@ -2,9 +2,34 @@ using ArtVillage;
 
 // Draws the village, characters, egg, hearts, clouds, effects, splash and interface
 // pictures into assets/Images, and writes LAYOUT.md beside this tool.
-var root = args.Length > 0 ? args[0] : FindRepoRoot();
-Gfx.AssetsRoot = Path.Combine(root, "assets");
-var only = args.Length > 1 ? args[1] : "all";
+//   art-village [repoRoot] [group] [--out DIR] [--fonts DIR]
+// The fonts are read from repoRoot/assets/Fonts (or --fonts DIR); everything is written under DIR (default: repoRoot), in the
+// repository's own layout, so a check can rebuild into a scratch folder and compare.
+string? root = null, outRoot = null, only = null, fonts = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) outRoot = args[++i];
+    else if (args[i] == "--fonts" && i + 1 < args.Length) fonts = args[++i];
+    else if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"art-village: unknown option {args[i]}"); return 2; }
+    else if (root == null) root = args[i];
+    else if (only == null) only = args[i];
+    else { Console.Error.WriteLine($"art-village: unexpected argument {args[i]}"); return 2; }
+}
+root ??= FindRepoRoot();
+outRoot ??= root;
+only ??= "all";
+Gfx.FontDir = fonts ?? Path.Combine(root, "assets", "Fonts");
+Gfx.AssetsRoot = Path.Combine(outRoot, "assets");
+try
+{
+    // every input is checked before the first file is touched
+    _ = Gfx.Bold;
+}
+catch (MissingInputException e)
+{
+    Console.Error.WriteLine($"art-village: {e.Message}; nothing was written");
+    return 1;
+}
 var sw = System.Diagnostics.Stopwatch.StartNew();
 
 void Run(string name, Action a)
@@ -29,9 +54,17 @@ Run("characters", Characters.All);
 Run("egg", Egg.All);
 Run("ui", Ui.All);
 Run("splash", Splash.All);
-if (only == "all" || only == "preview") Preview.Write(root);
-if (only == "all") Layout.Write(Path.Combine(root, "tools", "art-village", "LAYOUT.md"));
+// the data the game reads about the pictures, beside them in every folder just drawn
+ArtTools.SpriteData.WriteFolders(Gfx.AssetsRoot, Gfx.Written.Select(w => w.Entry));
+if (only == "all" || only == "preview") Preview.Write(outRoot);
+if (only == "all")
+{
+    var notes = Path.Combine(outRoot, "tools", "art-village");
+    Directory.CreateDirectory(notes);
+    Layout.Write(Path.Combine(notes, "LAYOUT.md"));
+}
 Console.WriteLine($"{Gfx.Written.Count} pictures written under {Gfx.AssetsRoot}/Images");
+return 0;
 
 static string FindRepoRoot()
 {

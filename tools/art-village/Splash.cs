@@ -19,7 +19,7 @@ public static class Splash
         {
             float t = f / (float)Fps;
             Save($"Images/Splash/Frame_{f:000}", W, H, c => Frame(c, t, eggImg),
-                "full screen; scale to fit 16:9", $"splash frame {f} of {Frames} at {Fps} fps ({t:0.00} s); opaque");
+                Anchor.Centre("full screen; scale to fit 16:9"), $"splash frame {f} of {Frames} at {Fps} fps ({t:0.00} s); opaque");
         }
     }
 

@@ -34,13 +34,13 @@ public static class Ui
                 DropShadow(c, card, 6, 10, 8, 0.3f);
                 using (var f = FillPaint(fill)) c.DrawPath(card, f);
                 using (var s = StrokePaint(line, 6)) c.DrawPath(card, s);
-            }, "centre; 9-slice borders: left 100, top 100, right 100, bottom 100 px (corners hold the 64 px radius, the 6 px outline and the shadow)", note);
+            }, Anchor.Centre("9-slice borders: left 100, top 100, right 100, bottom 100 px (corners hold the 64 px radius, the 6 px outline and the shadow)"), note);
         }
         Card("Panel_Card", C("#FFF8EC"), C("#D9A96E"), "rounded card panel, cream, with a 6 px outline and a soft drop shadow (shadow offset 6, 10 px)");
         Card("Panel_Card_Blue", C("#EAF3FF"), C("#5B8CFF"), "rounded card panel, light blue (the adult gate and settings)");
         Card("Panel_Inset", C("#F1E3CC"), C("#D9A96E"), "a recessed tray inside a card (collection grid, mission list); same 9-slice borders");
         Save(Dir + "Backdrop", 64, 64, c => c.Clear(Alpha(SKColors.Black, 0.55f)),
-            "centre; stretch over the whole screen", "dim backdrop behind an open panel (black at 55 %)");
+            Anchor.Centre("stretch over the whole screen"), "dim backdrop behind an open panel (black at 55 %)");
         Save(Dir + "Panel_Banner", 720, 160, c =>
         {
             using var ribbonL = Village.RoundPoly(new[] { new SKPoint(10, 50), new SKPoint(110, 50), new SKPoint(110, 140), new SKPoint(10, 140), new SKPoint(44, 95) }, 8);
@@ -49,13 +49,13 @@ public static class Ui
             using var band = RRect(70, 16, 580, 112, 40);
             DropShadow(c, band, 4, 6, 6, 0.25f);
             Shape(c, band, C("#FF8A5C"), 6);
-        }, "centre; 9-slice borders: left 140, right 140, top and bottom 0 px", "title ribbon across the top of a panel (text goes on it)");
+        }, Anchor.Centre("9-slice borders: left 140, right 140, top and bottom 0 px"), "title ribbon across the top of a panel (text goes on it)");
         Save(Dir + "Slot", 150, 170, c =>
         {
             using var slot = RRect(10, 10, 130, 150, 34);
             Shape(c, slot, C("#FFFFFF"), 6, C("#9AB0DA"), false);
             using var inner = RRect(16, 16, 118, 20, 10); Flat(c, inner, Alpha(C("#9AB0DA"), 0.25f));
-        }, "centre", "an answer slot of the adult gate (a digit is written in it)");
+        }, Anchor.Centre(), "an answer slot of the adult gate (a digit is written in it)");
     }
 
     // ----------------------------------------------------------------- buttons
@@ -97,14 +97,14 @@ public static class Ui
     static void Round(string name, SKColor col, Action<SKCanvas, SKColor> icon, string note)
     {
         Save(Dir + name, B, B, c => { ButtonBase(c, Face, col); icon(c, col); },
-            $"centre of the face ({Cx:0}, {Cy:0}) px; the face is 150 px across, touch area 150 x 158 px", note);
+            Anchor.At("centre of the face", Cx, Cy, "the face is 150 px across, touch area 150 x 158 px"), note);
     }
 
     static void Pill(string name, SKColor col, Action<SKCanvas, SKColor, float> icon, string note)
     {
         const int w = 300;
         Save(Dir + name, w, B, c => { ButtonBase(c, new SKRect(15, 10, w - 15, 160), col); icon(c, col, w / 2f); },
-            $"centre of the face ({w / 2}, {Cy:0}) px; face 270 x 150 px", note);
+            Anchor.At("centre of the face", w / 2f, Cy, "face 270 x 150 px"), note);
     }
 
     static SKPath Tri(float cx, float cy, float s, bool right = true)
@@ -274,7 +274,7 @@ public static class Ui
                 Shape(c, knob, SKColors.White, 7, Dark(col, 0.55f));
                 if (on) { using var k = CheckPath(kx, 68, 54); using var s = StrokePaint(C("#3CC45A"), 12); c.DrawPath(k, s); }
                 else { using var x = Cross(kx, 68, 14); using var s = StrokePaint(C("#9AA3B2"), 10); c.DrawPath(x, s); }
-            }, "centre (120, 68) px; touch area 216 x 112 px", on ? "switch on (green, knob right with a check)" : "switch off (grey, knob left)");
+            }, Anchor.At("centre", 120, 68, "touch area 216 x 112 px"), on ? "switch on (green, knob right with a check)" : "switch off (grey, knob left)");
         }
         Toggle("Toggle_On", true);
         Toggle("Toggle_Off", false);
@@ -300,7 +300,7 @@ public static class Ui
             {
                 KeyBase(c, C("#FFFFFF"), C("#4A6FCF"));
                 OutlinedText(c, digit, 80, 78, 92, C("#3A4A7A"), C("#FFFFFF"), 0);
-            }, "centre of the key face (80, 78) px; the face is 140 x 140 px", $"adult gate key {d} (the digit is drawn on the key)");
+            }, Anchor.At("centre of the key face", 80, 78, "the face is 140 x 140 px"), $"adult gate key {d} (the digit is drawn on the key)");
         }
         Save(Dir + "Key_Delete", 160, 166, c =>
         {
@@ -308,7 +308,7 @@ public static class Ui
             using var body = Village.RoundPoly(new[] { new SKPoint(38, 78), new SKPoint(66, 48), new SKPoint(124, 48), new SKPoint(124, 108), new SKPoint(66, 108) }, 10);
             Shape(c, body, C("#FF8A5C"), 6, C("#B5542E"), false);
             using var x = Cross(92, 78, 12); using var s = StrokePaint(SKColors.White, 9); c.DrawPath(x, s);
-        }, "centre of the key face (80, 78) px", "adult gate delete key (clears the answer)");
+        }, Anchor.At("centre of the key face", 80, 78), "adult gate delete key (clears the answer)");
     }
 
     // --------------------------------------------------------- marks and badges
@@ -322,14 +322,14 @@ public static class Ui
             using (var s = StrokePaint(C("#3CC45A"), 24)) c.DrawPath(k, s);
             using var hl = new SKPath(); hl.MoveTo(32, 80); hl.LineTo(50, 96);
             using (var s = StrokePaint(Alpha(SKColors.White, 0.5f), 6)) c.DrawPath(hl, s);
-        }, "centre", "green check mark #3CC45A");
+        }, Anchor.Centre(), "green check mark #3CC45A");
         Save(Dir + "Check_Badge", 140, 140, c =>
         {
             using var disc = Circle(70, 70, 58); DropShadow(c, disc, 2, 4, 4, 0.25f);
             Shape(c, disc, C("#3CC45A"), 7, C("#1F7A35"));
             using var k = CheckPath(70, 72, 76);
             using (var s = StrokePaint(SKColors.White, 16)) c.DrawPath(k, s);
-        }, "centre", "round green badge with a white check (a finished mission or a collected entry)");
+        }, Anchor.Centre(), "round green badge with a white check (a finished mission or a collected entry)");
         Save(Dir + "Lock", 150, 150, c =>
         {
             using var disc = Circle(75, 75, 64); DropShadow(c, disc, 2, 4, 5, 0.25f);
@@ -340,9 +340,9 @@ public static class Ui
             using var body = RRect(40, 62, 70, 54, 14); Shape(c, body, C("#FFC93C"), 6, C("#8A5E14"));
             using var hole = Circle(75, 84, 8); Flat(c, hole, C("#8A5E14"));
             using var slot = RRect(71, 86, 8, 18, 4); Flat(c, slot, C("#8A5E14"));
-        }, "centre", "lock badge over a locked collection entry");
+        }, Anchor.Centre(), "lock badge over a locked collection entry");
         Save(Dir + "Locked_Silhouette_Tint", 32, 32, c => c.Clear(C("#4A4A66")),
-            "-", "the colour to tint a locked entry's picture with (a flat swatch, #4A4A66)");
+            Anchor.Centre(), "the colour to tint a locked entry's picture with (a flat swatch, #4A4A66)");
     }
 
     // ---------------------------------------------------------------- tutorial
@@ -368,19 +368,19 @@ public static class Ui
             c.Save(); c.RotateDegrees(-30, 162, 208);
             Shape(c, cuff, C("#5B8CFF"), 8); c.Restore();
             using var nail = Oval(50, 44, 8, 10); c.Save(); c.RotateDegrees(-35, 50, 44); Flat(c, nail, C("#FFF3EA")); c.Restore();
-        }, "fingertip at (55, 45) px = (0.229, 0.173): place that point on what must be touched", "tutorial pointing hand (tap motion: move it 20 px towards the fingertip and back)");
+        }, Anchor.At("fingertip", 55, 45, "place that point on what must be touched").Point("Fingertip", 55, 45), "tutorial pointing hand (tap motion: move it 20 px towards the fingertip and back)");
         Save(Dir + "Tutorial_Ring", 300, 300, c =>
         {
             using var outer = Circle(150, 150, 128);
             using (var s = StrokePaint(Alpha(C("#FFC93C"), 0.55f), 26)) c.DrawPath(outer, s);
             using (var s = StrokePaint(SKColors.White, 10)) c.DrawPath(outer, s);
-        }, "centre", "a ring to pulse around what the tutorial points at (the egg, a button)");
+        }, Anchor.Centre(), "a ring to pulse around what the tutorial points at (the egg, a button)");
         Save(Dir + "Tutorial_Spotlight", 512, 512, c =>
         {
             using var p = new SKPaint { IsAntialias = true };
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(256, 256), 256, new[] { Alpha(SKColors.Black, 0f), Alpha(SKColors.Black, 0f), Alpha(SKColors.Black, 0.55f) }, new[] { 0f, 0.55f, 0.75f }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, 512, 512, p);
-        }, "centre; scale it so the clear hole covers the target, and fill the rest of the screen with Backdrop", "tutorial overlay: a dim frame with a soft clear hole in the middle");
+        }, Anchor.Centre("scale it so the clear hole covers the target, and fill the rest of the screen with Backdrop"), "tutorial overlay: a dim frame with a soft clear hole in the middle");
     }
 
     // --------------------------------------------------------------- more apps
@@ -393,18 +393,18 @@ public static class Ui
             DropShadow(c, card, 4, 8, 6, 0.25f);
             Shape(c, card, C("#FFFFFF"), 6, C("#9AB0DA"), false);
             using var thumb = RRect(36, 30, 172, 172, 36); Flat(c, thumb, C("#EAF3FF"));
-        }, "centre; the thumbnail fits the 172 x 172 px square at (36, 30) px; the download button sits at the right", "one entry of the more-apps list");
+        }, Anchor.Centre("the thumbnail fits the 172 x 172 px square centred on the point Thumbnail; the download button sits at the right").Point("Thumbnail", 36 + 86, 30 + 86), "one entry of the more-apps list");
         Save(Dir + "MoreApps_Thumb_Empty", 180, 180, c =>
         {
             using var sq = RRect(6, 6, 168, 168, 36); Shape(c, sq, C("#EAF3FF"), 6, C("#9AB0DA"), false);
             for (int i = 0; i < 3; i++) { using var d = Circle(58 + i * 32, 90, 10); Flat(c, d, C("#9AB0DA")); }
-        }, "centre", "placeholder shown while a thumbnail downloads");
+        }, Anchor.Centre(), "placeholder shown while a thumbnail downloads");
         Save(Dir + "Btn_Download", 340, 150, c =>
         {
             var col = C("#3CC45A");
             ButtonBase(c, new SKRect(12, 10, 328, 130), col);
             using var a = new SKPath(); a.MoveTo(68, 36); a.LineTo(68, 92); a.MoveTo(46, 72); a.LineTo(68, 94); a.LineTo(90, 72);
             IconLine(c, a, col, 12);
-        }, "centre of the face (170, 70) px; the label text goes right of the arrow, centred at (205, 70) px", "download button of a more-apps entry (the localized label is drawn over it)");
+        }, Anchor.At("centre of the face", 170, 70, "the label text goes right of the arrow, centred on the point Label").Point("Label", 205, 70), "download button of a more-apps entry (the localized label is drawn over it)");
     }
 }

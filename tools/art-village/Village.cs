@@ -27,7 +27,7 @@ public static class Village
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 1080),
                 new[] { C("#8FD3FF"), C("#D8F1FF") }, null, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, 1920, 1080, p);
-        }, "centre; stretch to the camera view (fixed to the camera)", "gradient #8FD3FF at the top to #D8F1FF at the bottom; opaque");
+        }, Anchor.Centre("stretch to the camera view (fixed to the camera)"), "gradient #8FD3FF at the top to #D8F1FF at the bottom; opaque");
     }
 
     static SKPath HillLine(int w, int h, float baseY, float amp, int bumps, int seed, float phase)
@@ -74,7 +74,7 @@ public static class Village
                 using var t = Circle(x, y, 22 + (float)rnd.NextDouble() * 12);
                 Shape(c, t, C("#8CCB7E"), 5, C("#6FAE65"), false);
             }
-        }, "bottom-centre (0.5, 1.0); place the bottom edge at world y -1.0, x 0", "tiles horizontally (both ends meet); parallax factor about 0.3");
+        }, Anchor.BottomCentre("place the bottom edge at world y -1.0, x 0"), "tiles horizontally (both ends meet); parallax factor about 0.3");
     }
 
     static void NearHills()
@@ -96,7 +96,7 @@ public static class Village
                 using var bs = b.Simplify() ?? new SKPath(b);
                 Shape(c, bs, C("#5FC04A"), 6, C("#3D8F3F"));
             }
-        }, "bottom-centre (0.5, 1.0); place the bottom edge at world y -2.0, x 0", "tiles horizontally; parallax factor about 0.6");
+        }, Anchor.BottomCentre("place the bottom edge at world y -2.0, x 0"), "tiles horizontally; parallax factor about 0.6");
     }
 
     static void Ground()
@@ -144,7 +144,7 @@ public static class Village
                 }
                 using var ce = Circle(x, y, 4); Flat(c, ce, C("#FFB020"));
             }
-        }, "bottom-centre (0.5, 1.0); place the bottom edge at world y -5.0 (the bottom of the view), x 0",
+        }, Anchor.BottomCentre("place the bottom edge at world y -5.0 (the bottom of the view), x 0"),
            "the grass line is about 40 px from the top: world y -1.4; walkable area from world y -4.6 to -1.8");
     }
 
@@ -175,7 +175,7 @@ public static class Village
                 using var st = Oval(x, y, 10 + (float)rnd.NextDouble() * 8, 6 + (float)rnd.NextDouble() * 4);
                 Shape(c, st, C("#E8BC8E"), 3, C("#B57A4A"), false);
             }
-        }, "bottom-centre (0.5, 1.0); bottom edge at world y -4.2, x 0", "a winding dirt road along the village; tiles horizontally");
+        }, Anchor.BottomCentre("bottom edge at world y -4.2, x 0"), "a winding dirt road along the village; tiles horizontally");
 
         Save("Images/Village/Path_Patch", 360, 200, c =>
         {
@@ -187,7 +187,7 @@ public static class Village
                 using var st = Oval(90 + i * 30 + (float)rnd.NextDouble() * 10, 90 + (float)rnd.NextDouble() * 40, 11, 7);
                 Shape(c, st, C("#E8BC8E"), 3, C("#B57A4A"), false);
             }
-        }, "centre (0.5, 0.5)", "a dirt patch laid in front of a door");
+        }, Anchor.Centre(), "a dirt patch laid in front of a door");
     }
 
     static void Decorations()
@@ -203,7 +203,7 @@ public static class Village
             crown.AddCircle(-50, -160, 62); crown.AddCircle(45, -165, 60); crown.AddCircle(0, -225, 72); crown.AddCircle(0, -150, 60);
             using var cs = crown.Simplify()!;
             Shape(c, cs, C("#6CCB4E"), 9, C("#3E8F3A"));
-        }, "bottom-centre at (130, 320) px: the foot of the trunk", "shadow drawn in");
+        }, Anchor.At("bottom-centre", 130, 320, "the foot of the trunk"), "shadow drawn in");
 
         Save("Images/Village/Tree_Pine", 220, 380, c =>
         {
@@ -218,7 +218,7 @@ public static class Village
                 using var tri = RoundPoly(new[] { new SKPoint(-w, by), new SKPoint(0, by - 130), new SKPoint(w, by) }, 22);
                 Shape(c, tri, col, 9, C("#247A48"));
             }
-        }, "bottom-centre at (110, 360) px", "shadow drawn in");
+        }, Anchor.At("bottom-centre", 110, 360), "shadow drawn in");
 
         Save("Images/Village/Tree_Apple", 280, 340, c =>
         {
@@ -236,7 +236,7 @@ public static class Village
                 using var a = Circle(x, y, 14);
                 Shape(c, a, C("#FF5A5A"), 5);
             }
-        }, "bottom-centre at (140, 320) px", "shadow drawn in");
+        }, Anchor.At("bottom-centre", 140, 320), "shadow drawn in");
 
         Save("Images/Village/Bush_1", 220, 140, c =>
         {
@@ -247,7 +247,7 @@ public static class Village
             using var bs = b.Simplify()!;
             using var rounded = RoundPath(bs, 20);
             Shape(c, rounded, C("#5FC04A"), 8, C("#3D8F3F"));
-        }, "bottom-centre at (110, 126) px", "");
+        }, Anchor.At("bottom-centre", 110, 126), "");
 
         Save("Images/Village/Bush_2", 200, 140, c =>
         {
@@ -263,7 +263,7 @@ public static class Village
                 using var berry = Circle(x, y, 9);
                 Shape(c, berry, C("#FF7FB0"), 4);
             }
-        }, "bottom-centre at (100, 126) px", "a bush with pink berries");
+        }, Anchor.At("bottom-centre", 100, 126), "a bush with pink berries");
 
         var flowerCols = new[] { ("Flower_Red", C("#FF6B6B")), ("Flower_Yellow", C("#FFC93C")), ("Flower_Blue", C("#5B8CFF")), ("Flower_Purple", C("#9B6BFF")) };
         foreach (var (name, col) in flowerCols)
@@ -286,7 +286,7 @@ public static class Village
                 Shape(c, ps, col, 6);
                 using var mid = Circle(0, -80, 11);
                 Shape(c, mid, C("#FFE08A"), 4, C("#C98B2A"));
-            }, "bottom-centre at (45, 122) px", "");
+            }, Anchor.At("bottom-centre", 45, 122), "");
         }
 
         Save("Images/Village/Rock", 150, 100, c =>
@@ -295,7 +295,7 @@ public static class Village
             GroundShadow(c, 0, 0, 64, 10);
             using var r = Smooth(new[] { new SKPoint(-58, 0), new SKPoint(-50, -38), new SKPoint(-10, -62), new SKPoint(35, -52), new SKPoint(60, -14), new SKPoint(48, 2) });
             Shape(c, r, C("#B9C2CF"), 8);
-        }, "bottom-centre at (75, 88) px", "");
+        }, Anchor.At("bottom-centre", 75, 88), "");
 
         Save("Images/Village/Fence", 300, 130, c =>
         {
@@ -311,7 +311,7 @@ public static class Village
                 using var post = RoundPoly(new[] { new SKPoint(x - 17, 124), new SKPoint(x - 17, 24), new SKPoint(x, 6), new SKPoint(x + 17, 24), new SKPoint(x + 17, 124) }, 8);
                 Shape(c, post, wood, 6, C("#A87748"));
             }
-        }, "bottom-left (0.0, 1.0); segments join end to end every 255 px", "");
+        }, Anchor.BottomLeft("segments join end to end every 255 px"), "");
 
         Save("Images/Village/SignPost", 160, 220, c =>
         {
@@ -323,7 +323,7 @@ public static class Village
             Shape(c, board, C("#F2D3A6"), 7, C("#A87748"));
             using var arrow = RoundPoly(new[] { new SKPoint(-45, -166), new SKPoint(15, -166), new SKPoint(15, -178), new SKPoint(40, -160), new SKPoint(15, -142), new SKPoint(15, -154), new SKPoint(-45, -154) }, 3);
             Flat(c, arrow, C("#FF8A5C"));
-        }, "bottom-centre at (80, 208) px", "a wooden arrow sign, no words");
+        }, Anchor.At("bottom-centre", 80, 208), "a wooden arrow sign, no words");
 
         Save("Images/Village/Lamp", 100, 300, c =>
         {
@@ -340,7 +340,7 @@ public static class Village
             Shape(c, lampP, C("#FFE27A"), 6, C("#5E6B8C"));
             using var cap = RoundPoly(new[] { new SKPoint(-28, -270), new SKPoint(0, -292), new SKPoint(28, -270) }, 6);
             Shape(c, cap, C("#5E6B8C"), 5);
-        }, "bottom-centre at (50, 290) px", "");
+        }, Anchor.At("bottom-centre", 50, 290), "");
     }
 
     /// <summary>Rounds the corners of a polygon with the given radius.</summary>
@@ -363,15 +363,17 @@ public static class Village
     // ---------------------------------------------------------------- buildings
 
     const int Base = 30; // px below the base line kept for the ground shadow
+    const int HubY = -330; // the windmill's hub above its base line
 
-    static void Building(string name, int w, int h, string note, Action<SKCanvas> draw, float shadowRx)
+    static void Building(string name, int w, int h, string note, Action<SKCanvas> draw, float shadowRx, Func<Anchor, Anchor>? points = null)
     {
+        points ??= a => a;
         Save("Images/Village/" + name, w, h, c =>
         {
             c.Translate(w / 2f, h - Base);
             GroundShadow(c, 0, 0, shadowRx, 22);
             draw(c);
-        }, $"bottom-centre at ({w / 2}, {h - Base}) px = ({0.5:0.0}, {(h - Base) / (float)h:0.000}): the middle of the base line", note);
+        }, points(Anchor.At("bottom-centre", w / 2f, h - Base, "the middle of the base line")), note);
     }
 
     static void Window(SKCanvas c, float x, float y, float w, float h, SKColor frame)
@@ -491,7 +493,7 @@ public static class Village
             Door(c, -34, -110, 68, 110, C("#8A5A3A"));
         }, 110);
 
-        Building("Windmill", 340, 500, "collectable: a windmill; its sails are the separate Windmill_Sails picture, hub at (0, -330) px from the base line", c =>
+        Building("Windmill", 340, 500, "collectable: a windmill; its sails are the separate Windmill_Sails picture, centred on its point Sails", c =>
         {
             using var body = RoundPoly(new[] { new SKPoint(-110, 0), new SKPoint(-70, -320), new SKPoint(70, -320), new SKPoint(110, 0) }, 20);
             Shape(c, body, C("#F4E1C1"), 9);
@@ -503,8 +505,8 @@ public static class Village
             Shape(c, capR, C("#FF8A5C"), 9);
             Window(c, -26, -250, 52, 56, C("#A87748"));
             Door(c, -36, -120, 72, 120, C("#C98B5A"));
-            using var hub = Circle(0, -330, 18); Shape(c, hub, C("#8A5A3A"), 6);
-        }, 150);
+            using var hub = Circle(0, HubY, 18); Shape(c, hub, C("#8A5A3A"), 6);
+        }, 150, a => a.Point("Sails", 340 / 2f, 500 - Base + HubY));
 
         Save("Images/Village/Windmill_Sails", 420, 420, c =>
         {
@@ -518,7 +520,7 @@ public static class Village
                 c.Restore();
             }
             using var hub = Circle(0, 0, 22); Shape(c, hub, C("#8A5A3A"), 6);
-        }, "centre (210, 210) px: the hub; rotate around it", "place its centre on the windmill's hub");
+        }, Anchor.At("centre", 210, 210, "the hub; rotate around it"), "place its centre on the windmill's hub (the windmill's point Sails)");
 
         Building("Barn", 420, 420, "collectable: a red farm barn", c =>
         {

@@ -1,9 +1,13 @@
 #!/usr/bin/env bash
-# Builds assets/CREDITS.md from the CREDITS.part.md of every asset tool that has one.
+# Builds assets/CREDITS.md (or DIR/assets/CREDITS.md with --out DIR) from the CREDITS.part.md of every asset tool.
 # Run it again whenever a tool's part changes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-out="$root/assets/CREDITS.md"
+dest="$root"
+[ "${1:-}" = "--out" ] && [ -n "${2:-}" ] && dest="$2"
+mkdir -p "$dest/assets"
+out="$dest/assets/CREDITS.md"
+trap 'rm -f "$out.tmp"' EXIT
 {
   echo "# Credits"
   echo
@@ -12,14 +16,15 @@ out="$root/assets/CREDITS.md"
   echo "\`CREDITS.part.md\` files by \`tools/art-village/collect-credits.sh\`."
   for t in art-village art-missions voices synth; do
     part="$root/tools/$t/CREDITS.part.md"
-    if [ -f "$part" ]; then
-      echo
-      echo "<!-- from tools/$t/CREDITS.part.md -->"
-      echo
-      cat "$part"
-    else
-      echo "collect-credits: tools/$t/CREDITS.part.md not found; left out" >&2
+    if [ ! -f "$part" ]; then
+      echo "collect-credits: tools/$t/CREDITS.part.md not found" >&2
+      exit 1
     fi
+    echo
+    echo "<!-- from tools/$t/CREDITS.part.md -->"
+    echo
+    cat "$part"
   done
-} > "$out"
+} > "$out.tmp"
+mv "$out.tmp" "$out"
 echo "collect-credits: wrote $out"

@@ -1,18 +1,18 @@
 #!/usr/bin/env bash
-# Copies the rounded NanumSquareRound fonts (SIL Open Font License 1.1) and their licence
-# from Debian's fonts-nanum-extra package into assets/Fonts.
+# Copies the rounded NanumSquareRound fonts (SIL Open Font License 1.1) and their licence from Debian's
+# fonts-nanum (Bold, Regular) and fonts-nanum-extra (ExtraBold) packages into assets/Fonts, or into
+# DIR/assets/Fonts with --out DIR. The picture tools read only these committed copies.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
+[ "${1:-}" = "--out" ] && [ -n "${2:-}" ] && root="$2"
 src=/usr/share/fonts/truetype/nanum
 out="$root/assets/Fonts"
-mkdir -p "$out"
-for f in NanumSquareRoundB.ttf NanumSquareRoundR.ttf; do
+for f in NanumSquareRoundB.ttf NanumSquareRoundR.ttf NanumSquareRoundEB.ttf; do
   if [ ! -f "$src/$f" ]; then
-    echo "copy-fonts: $src/$f is missing; install it with: apt-get install fonts-nanum-extra" >&2
+    echo "copy-fonts: $src/$f is missing; install it with: apt-get install fonts-nanum fonts-nanum-extra" >&2
     exit 1
   fi
-  cp "$src/$f" "$out/$f"
 done
 lic=/usr/share/doc/fonts-nanum-extra/copyright
 [ -f "$lic" ] || lic=/usr/share/doc/fonts-nanum/copyright
@@ -20,5 +20,7 @@ if [ ! -f "$lic" ]; then
   echo "copy-fonts: the licence text ($lic) is missing" >&2
   exit 1
 fi
+mkdir -p "$out"
+for f in NanumSquareRoundB.ttf NanumSquareRoundR.ttf NanumSquareRoundEB.ttf; do cp "$src/$f" "$out/$f"; done
 cp "$lic" "$out/OFL-NanumSquareRound.txt"
-echo "copy-fonts: NanumSquareRound B and R with their licence copied to $out"
+echo "copy-fonts: NanumSquareRound B, R and EB with their licence copied to $out"

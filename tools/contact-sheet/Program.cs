@@ -2,18 +2,34 @@ using SkiaSharp;
 
 // Composes the pictures of each folder under assets/Images into one sheet per folder
 // under docs/art/: a thumbnail per picture on a checkered background, its name and size below.
-//   dotnet run --project tools/contact-sheet -- [repoRoot] [folder ...]
-var root = args.Length > 0 ? args[0] : FindRepoRoot();
+//   dotnet run --project tools/contact-sheet -- [repoRoot] [folder ...] [--out DIR]
+// The labels use the committed assets/Fonts/NanumSquareRoundB.ttf (no fallback face); the sheets go to
+// DIR/docs/art (default: repoRoot/docs/art).
+string? root = null, outRoot = null;
+var wanted = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) outRoot = args[++i];
+    else if (args[i].StartsWith("--", StringComparison.Ordinal)) { Console.Error.WriteLine($"contact-sheet: unknown option {args[i]}"); return 2; }
+    else if (root == null) root = args[i];
+    else wanted.Add(args[i]);
+}
+root ??= FindRepoRoot();
 var images = Path.Combine(root, "assets", "Images");
-var outDir = Path.Combine(root, "docs", "art");
+var outDir = Path.Combine(outRoot ?? root, "docs", "art");
 if (!Directory.Exists(images))
 {
-    Console.Error.WriteLine($"contact-sheet: no folder {images}; nothing to do");
-    return 0;
+    Console.Error.WriteLine($"contact-sheet: no folder {images}");
+    return 1;
+}
+var fontFile = Path.Combine(root, "assets", "Fonts", "NanumSquareRoundB.ttf");
+var font = File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : null;
+if (font == null)
+{
+    Console.Error.WriteLine($"contact-sheet: font {fontFile} is missing or unreadable; nothing was written");
+    return 1;
 }
 Directory.CreateDirectory(outDir);
-var wanted = args.Skip(1).ToHashSet(StringComparer.OrdinalIgnoreCase);
-var font = SKTypeface.FromFile("/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf") ?? SKTypeface.Default;
 int made = 0;
 foreach (var dir in Directory.GetDirectories(images).OrderBy(d => d, StringComparer.Ordinal))
 {

@@ -9,14 +9,13 @@ static class ContactSheet
 {
     const int Cell = 200, Label = 26, Columns = 6, Pad = 8;
 
-    public static void Write(List<(TraceFigure Figure, string PicturePath)> figures, string file)
+    public static void Write(List<(TraceFigure Figure, string PicturePath)> figures, string file, SKTypeface face)
     {
         int rows = (figures.Count + Columns - 1) / Columns;
         int w = Columns * (Cell + Pad) + Pad, h = rows * (Cell + Label + Pad) + Pad;
         using var surface = SKSurface.Create(new SKImageInfo(w, h));
         var c = surface.Canvas;
         c.Clear(new SKColor(0x2E, 0x3B, 0x55));
-        using var face = SKTypeface.FromFile(Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(file)!)!)!, "assets", "Fonts", "NanumSquareRoundB.ttf")) ?? SKTypeface.Default;
         using var font = new SKFont(face, 18);
         using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var dot = new SKPaint { Color = new SKColor(0x1F, 0x6F, 0xEB), IsAntialias = true };

@@ -4,10 +4,24 @@ using TraceCurve;
 using TraceFigures;
 
 // Draws the stroke picture of every figure under assets/Traces, checks each figure, and draws the contact sheet
-// docs/art/Trace.png. With --check it only checks (pictures as committed) and exits 1 on any problem.
+// docs/art/Trace.png. With --check it only checks (pictures as committed) and exits 1 on any problem. With
+// --out ROOT the pictures and the sheet go under ROOT in the repository's layout (the figures are still read from the
+// repository), so a check can rebuild into a scratch folder and compare.
 bool checkOnly = args.Contains("--check");
 string root = FindRoot();
 string dir = Path.Combine(root, "assets", "Traces");
+int outAt = Array.IndexOf(args, "--out");
+string outRoot = outAt >= 0 && outAt + 1 < args.Length ? args[outAt + 1] : root;
+string outDir = Path.Combine(outRoot, "assets", "Traces");
+// the sheet's labels use the committed font; there is no fallback face, so a missing font stops the run first
+var fontFile = Path.Combine(root, "assets", "Fonts", "NanumSquareRoundB.ttf");
+using var face = checkOnly ? null : SkiaSharp.SKTypeface.FromFile(fontFile);
+if (!checkOnly && face is null)
+{
+    Console.Error.WriteLine($"trace-figures: font {fontFile} is missing or unreadable; nothing was written");
+    return 1;
+}
+Directory.CreateDirectory(outDir);
 const float PixelsPerUnit = 128f;
 const float StrokeRadius = 0.22f;
 var failures = 0;
@@ -18,7 +32,7 @@ foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => Order(Path.G
     var figure = TraceFigure.LoadFile(file, null);
     if (figure is null) { Console.WriteLine($"{name}: not a readable figure"); failures++; continue; }
     var problems = FigureCheck.Geometry(figure);
-    var png = Path.ChangeExtension(file, ".png");
+    var png = Path.Combine(checkOnly ? dir : outDir, name + ".png");
     Texture2D? picture;
     if (checkOnly) picture = PngFile.LoadTexture(png, name);
     else
@@ -36,8 +50,9 @@ foreach (var file in Directory.GetFiles(dir, "*.json").OrderBy(f => Order(Path.G
 }
 if (!checkOnly)
 {
-    ContactSheet.Write(sheet, Path.Combine(root, "docs", "art", "Trace.png"));
-    PngFile.Save(Brush(64), Path.Combine(dir, "TraceBrush.png"));
+    Directory.CreateDirectory(Path.Combine(outRoot, "docs", "art"));
+    ContactSheet.Write(sheet, Path.Combine(outRoot, "docs", "art", "Trace.png"), face!);
+    PngFile.Save(Brush(64), Path.Combine(outDir, "TraceBrush.png"));
 }
 else if (PngFile.LoadTexture(Path.Combine(dir, "TraceBrush.png"), "brush") is null) { Console.WriteLine("TraceBrush.png is missing"); failures++; }
 Console.WriteLine($"{sheet.Count} figures, {failures} problems");

@@ -31,7 +31,7 @@ public static class ShowcaseScene
 
         BuildWorld(w);
         BuildExtraSprites(w, context.Options.ShowcaseSprites);
-        var ui = BuildUi(w);
+        BuildUi(w);
         BuildExtraTexts(w, context.Options.ShowcaseTexts);
 
         var music = new GameObject(w, "Music").AddComponent<AudioSource>();
@@ -39,7 +39,6 @@ public static class ShowcaseScene
         music.Volume = 0.25f;
         music.Clip = w.Resources.Load<AudioClip>("Audios/BGM/CSG_HelloSunshine_noPer_Loop");
         if (music.Clip != null) music.Play();
-        ui.ToString();
     }
 
     static void BuildWorld(World w)

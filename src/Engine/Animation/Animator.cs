@@ -347,13 +347,14 @@ internal sealed class AnimatorSystem : IFrameSystem
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 0;
 
-    public static AnimatorSystem Get(World w)
+    /// <summary>The world's animation system; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static AnimatorSystem Get(World w) => Facilities.Require<AnimatorSystem>(w);
+
+    internal static void Install(World w)
     {
-        var s = w.GetSystem<AnimatorSystem>();
-        if (s != null) return s;
-        s = new AnimatorSystem();
+        var s = new AnimatorSystem();
         w.AddSystem(s);
-        return s;
+        w.Services.Register(s);
     }
 
     public void Run(World world)

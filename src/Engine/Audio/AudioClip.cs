@@ -4,7 +4,6 @@ namespace Engine.Audio;
 /// A sound by resource path ("Audios/FX/Pop"), with what is known of it without a sound device: its length,
 /// sample rate and channel count. The window backend keeps its own loaded copy in <see cref="BackendHandle"/>.
 /// </summary>
-[DefaultLoader(typeof(AudioClipLoader))]
 public sealed class AudioClip
 {
     public AudioClip(string path, long samples, int frequency, int channels, string? filePath = null)
@@ -46,11 +45,4 @@ public sealed class AudioClip
     public object? BackendHandle { get; set; }
 
     public override string ToString() => $"{Path} ({LengthAsDouble:0.000} s, {Frequency} Hz, {Channels} ch)";
-}
-
-/// <summary>Registers the ".ogg" and ".wav" loader of <see cref="AudioClip"/> with a world's resources.</summary>
-public sealed class AudioClipLoader : IDefaultLoader
-{
-    public void Install(World world)
-        => world.Resources.RegisterLoader((file, path) => AudioFile.Read(file, path, world.Log), ".ogg", ".wav");
 }

@@ -19,20 +19,16 @@ public sealed class AudioSystem : IFrameSystem
         this.backend = backend;
     }
 
-    /// <summary>The world's audio facility, installed on first use (with the registered backend, or a recording one).</summary>
-    public static AudioSystem Get(World world) => world.GetSystem<AudioSystem>() ?? Install(world);
+    /// <summary>The world's audio facility; a world without it (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static AudioSystem Get(World world) => Facilities.Require<AudioSystem>(world);
 
-    static AudioSystem Install(World world)
+    internal static void Install(World world, IAudioBackend backend)
     {
-        var backend = world.Services.Get<IAudioBackend>();
-        if (backend is null)
-        {
-            backend = new RecordingAudioBackend();
-            world.Services.Register(backend);
-        }
+        world.Resources.RegisterLoader((file, path) => AudioFile.Read(file, path, world.Log), ".ogg", ".wav");
+        world.Services.Register(backend);
         var system = new AudioSystem(world, backend);
         world.AddSystem(system);
-        return system;
+        world.Services.Register(system);
     }
 
     public FramePhase Phase => FramePhase.BeginFrame;

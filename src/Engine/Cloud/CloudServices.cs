@@ -3,10 +3,10 @@ namespace Engine.Cloud;
 /// <summary>The world's cloud services: offline unless an address is configured.</summary>
 public static class CloudServices
 {
-    /// <summary>The installed services, or offline ones installed on first use.</summary>
-    public static ICloudServices Get(World world) => world.Services.Get<ICloudServices>() ?? Install(world, new CloudSettings());
+    /// <summary>The world's cloud services; a world without them (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static ICloudServices Get(World world) => Facilities.Require<ICloudServices>(world);
 
-    /// <summary>Installs the services the settings call for: HTTP when they name an address, offline otherwise.</summary>
+    /// <summary>Installs (or replaces) the services the settings call for: HTTP when they name an address, offline otherwise.</summary>
     public static ICloudServices Install(World world, CloudSettings settings, HttpCloudOptions? options = null)
     {
         if (world.Services.Get<ICloudServices>() is IDisposable old) old.Dispose();

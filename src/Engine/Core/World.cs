@@ -49,6 +49,7 @@ public sealed class World
 
     readonly List<IFrameSystem>[] systems;
     readonly List<Action> quitCallbacks = new();
+    readonly Dictionary<Type, object> locals = new();
     bool stepping;
 
     public World(WorldOptions? options = null)
@@ -102,6 +103,22 @@ public sealed class World
     sealed class Scope(World? previous) : IDisposable
     {
         public void Dispose() => current = previous;
+    }
+
+    /// <summary>
+    /// State of this world kept under its type: a cache of a builder, the class-wide values of a behaviour. Made
+    /// empty on first use and kept for the world's life, so every game and every test has its own. Facilities are
+    /// not kept here: they are installed by <see cref="Facilities.Install"/> and looked up in <see cref="Services"/>.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        lock (locals)
+        {
+            if (locals.TryGetValue(typeof(T), out var v)) return (T)v;
+            var made = new T();
+            locals[typeof(T)] = made;
+            return made;
+        }
     }
 
     public void AddSystem(IFrameSystem system)

@@ -46,8 +46,8 @@ public sealed class DeviceServices
         PackageIdentifier = Pick(options.PackageIdentifier, id, DefaultPackageIdentifier, "package identifier");
     }
 
-    /// <summary>The world's device services, installed with default options on first use.</summary>
-    public static DeviceServices Get(World world) => world.Services.Get<DeviceServices>() ?? Install(world, new DeviceOptions());
+    /// <summary>The world's device services; a world without them (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static DeviceServices Get(World world) => Facilities.Require<DeviceServices>(world);
 
     /// <summary>Installs (or replaces) the world's device services.</summary>
     public static DeviceServices Install(World world, DeviceOptions options)

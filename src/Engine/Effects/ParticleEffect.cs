@@ -334,13 +334,14 @@ internal sealed class ParticleRunner : IFrameSystem
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 10;
 
-    public static ParticleRunner Get(World w)
+    /// <summary>The world's particle runner; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static ParticleRunner Get(World w) => Facilities.Require<ParticleRunner>(w);
+
+    internal static void Install(World w)
     {
-        var s = w.GetSystem<ParticleRunner>();
-        if (s != null) return s;
-        s = new ParticleRunner(w);
+        var s = new ParticleRunner(w);
         w.AddSystem(s);
-        return s;
+        w.Services.Register(s);
     }
 
     public int NextSeed() => unchecked(baseSeed * 7919 + ++seeds * 104729) | 1;

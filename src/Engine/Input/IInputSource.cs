@@ -38,3 +38,9 @@ public interface IInputSource
     /// <summary>Fills <paramref name="frame"/> with the state of this moment. The frame keeps its last values; write what changed.</summary>
     void Poll(RawInputFrame frame);
 }
+
+/// <summary>A source that reports nothing: a headless run that nobody plays.</summary>
+public sealed class NoInputSource : IInputSource
+{
+    public void Poll(RawInputFrame frame) { }
+}

@@ -34,14 +34,14 @@ public sealed class InputState : IFrameSystem
     public float ScrollDelta { get; private set; }
     public IReadOnlyList<Touch> Touches => touches;
 
-    public static InputState Get(World world)
+    /// <summary>The world's input state; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static InputState Get(World world) => Facilities.Require<InputState>(world);
+
+    internal static void Install(World world, IInputSource source)
     {
-        var s = world.GetSystem<InputState>();
-        if (s != null) return s;
-        s = new InputState();
+        var s = new InputState { Source = source };
         world.AddSystem(s);
         world.Services.Register(s);
-        return s;
     }
 
     public void Run(World world) => Poll();

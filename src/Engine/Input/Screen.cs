@@ -27,17 +27,8 @@ public sealed class HeadlessScreen : IScreen
 /// <summary>The screen of the current world.</summary>
 public static class Screen
 {
-    /// <summary>The world's screen service; a headless 1920 x 1080 screen is registered on first use when the host gave none.</summary>
-    public static IScreen Of(World world)
-    {
-        var s = world.Services.Get<IScreen>();
-        if (s is null)
-        {
-            s = new HeadlessScreen();
-            world.Services.Register<IScreen>(s);
-        }
-        return s;
-    }
+    /// <summary>The world's screen, as the host gave it to <see cref="Facilities.Install"/>; a world without one is an error.</summary>
+    public static IScreen Of(World world) => Facilities.Require<IScreen>(world);
 
     static World W => World.Current ?? throw new InvalidOperationException("No world is current on this thread.");
 

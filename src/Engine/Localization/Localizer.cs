@@ -41,8 +41,8 @@ public sealed class Localizer
         LoadTable(options.TablePath, quietWhenMissing: true);
     }
 
-    /// <summary>The world's localization, installed with default options on first use.</summary>
-    public static Localizer Get(World world) => world.Services.Get<Localizer>() ?? Install(world, new LocalizerOptions());
+    /// <summary>The world's localization; a world without it (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static Localizer Get(World world) => Facilities.Require<Localizer>(world);
 
     /// <summary>The localization of the current world.</summary>
     public static Localizer Current => Get(World.Current ?? throw new InvalidOperationException("No world is current on this thread."));

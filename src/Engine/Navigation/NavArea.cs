@@ -51,18 +51,14 @@ public sealed class NavArea
 
     NavArea(World world) => this.world = world;
 
-    /// <summary>The walkable area of <paramref name="world"/> (made on first use).</summary>
+    /// <summary>The walkable area of <paramref name="world"/>; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
     public static NavArea Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var area = world.Services.Get<NavArea>();
-        if (area is null)
-        {
-            area = new NavArea(world);
-            world.Services.Register(area);
-        }
-        return area;
+        return Facilities.Require<NavArea>(world);
     }
+
+    internal static void Install(World world) => world.Services.Register(new NavArea(world));
 
     /// <summary>The walkable area of the current world.</summary>
     public static NavArea Current => Get(World.Current ?? throw new InvalidOperationException("No world is current on this thread."));

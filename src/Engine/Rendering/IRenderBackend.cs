@@ -12,11 +12,11 @@ public interface IRenderBackend
 /// <summary>Entry point for code that executes command lists (the trace brush).</summary>
 public static class Graphics
 {
-    /// <summary>Runs the commands at once through the world's render backend (the software one if none is set).</summary>
+    /// <summary>Runs the commands at once through the world's render backend.</summary>
     public static void ExecuteCommandList(World world, CommandList commands)
     {
         ArgumentNullException.ThrowIfNull(commands);
-        var backend = world.Services.Get<IRenderBackend>() ?? RenderingFacility.Install(world).Backend;
+        var backend = Facilities.Require<IRenderBackend>(world);
         try { backend.Execute(commands); }
         catch (Exception ex) { world.Log.Error($"Command list \"{commands.Name}\" failed: {ex.Message}"); }
     }

@@ -21,21 +21,33 @@ public sealed class RenderTexture : Texture2D
     /// <summary>Bits of depth buffer; the 2D painter asks for none.</summary>
     public int Depth { get; set; }
     public bool IsCreated { get; private set; }
+    /// <summary>Its owner let it go (<see cref="Release"/>): a window backend frees its GPU target at its next frame.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Counts releases of every render texture, so a window backend looks for targets to free only after one.
+    /// Targets are not freed by the garbage collector: the game allocates so little that it may never run.
+    /// </summary>
+    public static int ReleaseCount => releaseCount;
+    static int releaseCount;
 
     /// <summary>Makes the pixel store (transparent black). Drawing into a target creates it too.</summary>
     public bool Create()
     {
         EnsurePixels();
         IsCreated = true;
+        IsReleased = false;
         return true;
     }
 
-    /// <summary>Frees the pixels; a later draw makes them again, blank.</summary>
+    /// <summary>Frees the pixels and, in the window, the GPU target; a later draw makes them again, blank.</summary>
     public void Release()
     {
         Pixels = null;
         IsCreated = false;
+        IsReleased = true;
         MarkChanged();
+        Interlocked.Increment(ref releaseCount);
     }
 
     /// <summary>Makes a render texture, clamping a size below one pixel (with a log line) instead of failing.</summary>

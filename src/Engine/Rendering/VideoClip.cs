@@ -32,7 +32,6 @@ public sealed class VideoClip
     /// </summary>
     public static VideoClip FromImageSequence(World world, string framePrefix, float frameRate, string? name = null)
     {
-        RenderingFacility.Get(world);
         var frames = new List<Texture2D>();
         var slash = framePrefix.LastIndexOf('/');
         var folder = slash < 0 ? "" : framePrefix[..slash];

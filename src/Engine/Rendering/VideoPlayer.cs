@@ -53,10 +53,7 @@ public sealed class VideoPlayer : Behaviour
     {
         if (IsPrepared || preparing) return;
         if (Clip is null && ClipPath.Length > 0)
-        {
-            RenderingFacility.Get(World);
             Clip = World.Resources.Load<VideoClip>(ClipPath);
-        }
         if (Clip is null)
         {
             World.Log.Warning($"Video player on '{GameObject.Name}' has no clip; it ends as soon as it plays");
@@ -157,13 +154,14 @@ internal sealed class VideoSystem : IFrameSystem
     public FramePhase Phase => FramePhase.Animation;
     public int Order => 20;
 
-    public static VideoSystem Get(World w)
+    /// <summary>The world's video clock; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static VideoSystem Get(World w) => Facilities.Require<VideoSystem>(w);
+
+    internal static void Install(World w)
     {
-        var s = w.GetSystem<VideoSystem>();
-        if (s != null) return s;
-        s = new VideoSystem();
+        var s = new VideoSystem();
         w.AddSystem(s);
-        return s;
+        w.Services.Register(s);
     }
 
     public void Run(World world)

@@ -47,7 +47,7 @@ public sealed class ResourceStore
         var key = (typeof(T), path);
         if (cache.TryGetValue(key, out var hit)) return (T?)hit;
         T? result = null;
-        if (!loaders.TryGetValue(typeof(T), out var loader) && InstallDefaultLoader(typeof(T))) loaders.TryGetValue(typeof(T), out loader);
+        loaders.TryGetValue(typeof(T), out var loader);
         if (loader is null)
             world.Log.Once(LogLevel.Error, "ldr:" + typeof(T).Name, $"No loader for resources of type {typeof(T).Name}");
         else
@@ -63,6 +63,15 @@ public sealed class ResourceStore
         }
         cache[key] = result;
         return result;
+    }
+
+    /// <summary>The paths of every resource of type <typeparamref name="T"/> loaded so far (found or not), in ordinal order.</summary>
+    public IReadOnlyList<string> LoadedPaths<T>() where T : class
+    {
+        var list = new List<string>();
+        foreach (var key in cache.Keys) if (key.Item1 == typeof(T)) list.Add(key.Item2);
+        list.Sort(StringComparer.Ordinal);
+        return list;
     }
 
     /// <summary>The file behind a resource path, or null. Paths that would leave the assets root are refused.</summary>
@@ -86,27 +95,7 @@ public sealed class ResourceStore
     public bool Exists<T>(string path) where T : class
     {
         if (typeof(T) == typeof(GameObject)) return templates.ContainsKey(path);
-        if (!loaders.TryGetValue(typeof(T), out var l) && InstallDefaultLoader(typeof(T))) loaders.TryGetValue(typeof(T), out l);
-        return l is not null && ResolveFile(path, l.Extensions) != null;
-    }
-
-    /// <summary>
-    /// A resource type can name the facility that knows how to load it (<see cref="DefaultLoaderAttribute"/>), so
-    /// <c>Resources.Load&lt;AudioClip&gt;</c> works before anything else has touched that facility.
-    /// </summary>
-    bool InstallDefaultLoader(Type type)
-    {
-        if (type.GetCustomAttributes(typeof(DefaultLoaderAttribute), false) is not [DefaultLoaderAttribute attr]) return false;
-        try
-        {
-            ((IDefaultLoader)Activator.CreateInstance(attr.InstallerType)!).Install(world);
-        }
-        catch (Exception ex)
-        {
-            world.Log.Error($"Loader for {type.Name} could not be installed: {ex.Message}");
-            return false;
-        }
-        return loaders.ContainsKey(type);
+        return loaders.TryGetValue(typeof(T), out var l) && ResolveFile(path, l.Extensions) != null;
     }
 
     static bool IsSafe(string path)
@@ -116,19 +105,6 @@ public sealed class ResourceStore
             if (part == "..") return false;
         return true;
     }
-}
-
-/// <summary>Installs the loaders of a facility into a world (registers them with <see cref="ResourceStore.RegisterLoader{T}"/>).</summary>
-public interface IDefaultLoader
-{
-    void Install(World world);
-}
-
-/// <summary>Names the <see cref="IDefaultLoader"/> that the resource store installs the first time this type is loaded.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class DefaultLoaderAttribute(Type installerType) : Attribute
-{
-    public Type InstallerType { get; } = installerType;
 }
 
 /// <summary>Resources of the current world.</summary>

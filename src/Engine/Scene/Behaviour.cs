@@ -17,7 +17,7 @@ namespace Engine;
 /// end-of-frame waits; deferred destroys.</para>
 /// <para><b>Order within a phase</b> is the order in which behaviours were enabled. A behaviour enabled during a phase
 /// first updates in the next frame, after its <c>Start</c>.</para>
-/// <para><b>Scheduling.</b> Delayed calls (<see cref="Invoke"/>) reach an operation by name, keep running while the
+/// <para><b>Scheduling.</b> Delayed calls (<see cref="Invoke(string, float)"/>) reach an operation by name, keep running while the
 /// object is inactive, and die with the behaviour. Coroutines stop when the object is deactivated or destroyed (not
 /// when only the behaviour is disabled).</para>
 /// </summary>

@@ -8,30 +8,27 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs";
 
-    readonly SaveStore store;
+    readonly World world;
+    SaveStore? opened;
 
-    PreferenceStore(SaveStore store) => this.store = store;
+    PreferenceStore(World world) => this.world = world;
 
-    /// <summary>The world's preference store.</summary>
-    public static PreferenceStore Get(World world)
-    {
-        var prefs = world.Services.Get<PreferenceStore>();
-        if (prefs is null)
-        {
-            prefs = new PreferenceStore(SaveStore.Open(world, FileName));
-            world.Services.Register(prefs);
-        }
-        return prefs;
-    }
+    // The file is read on first use, not at install, so what a host or test writes before that is what it sees.
+    SaveStore Backing => opened ??= SaveStore.Open(world, FileName);
 
-    public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public void SetInt(string key, int value) => store.SetInt(key, value);
-    public bool HasKey(string key) => store.Has(key);
-    public void DeleteKey(string key) => store.Delete(key);
-    public void DeleteAll() => store.DeleteAll();
-    public bool Save() => store.Save();
+    /// <summary>The world's preference store; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static PreferenceStore Get(World world) => Facilities.Require<PreferenceStore>(world);
+
+    internal static void Install(World world) => world.Services.Register(new PreferenceStore(world));
+
+    public int GetInt(string key, int defaultValue = 0) => Backing.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => Backing.SetInt(key, value);
+    public bool HasKey(string key) => Backing.Has(key);
+    public void DeleteKey(string key) => Backing.Delete(key);
+    public void DeleteAll() => Backing.DeleteAll();
+    public bool Save() => Backing.Save();
     /// <summary>The file behind it.</summary>
-    public SaveStore Store => store;
+    public SaveStore Store => Backing;
 }
 
 /// <summary>The preference store of the current world.</summary>

@@ -46,12 +46,7 @@ public sealed class SaveStore
     /// <summary>The store of the named file in the world's data directory; one instance per file and world.</summary>
     public static SaveStore Open(World world, string name)
     {
-        var registry = world.Services.Get<Registry>();
-        if (registry is null)
-        {
-            registry = new Registry();
-            world.Services.Register(registry);
-        }
+        var registry = world.Local<Registry>();
         string? path = IsSafeName(name) ? Path.GetFullPath(Path.Combine(world.DataDirectory, name)) : null;
         string key = path ?? "\0" + name;
         if (registry.Stores.TryGetValue(key, out var store)) return store;

@@ -62,12 +62,8 @@ public sealed class Text : Graphic, ILayoutElement
         set => content = value ?? "";
     }
 
-    public static ITextMeasurer MeasurerOf(World world)
-    {
-        var m = world.Services.Get<ITextMeasurer>();
-        if (m is null) { m = new EstimatingTextMeasurer(); world.Services.Register(m); }
-        return m;
-    }
+    /// <summary>The world's text measurer; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static ITextMeasurer MeasurerOf(World world) => Facilities.Require<ITextMeasurer>(world);
 
     Font? EffectiveFont => Font ?? (FontPath.Length > 0 ? Font = new Font(FontPath) : null);
 

@@ -2,7 +2,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI of one world: its canvases in draw order, the canvas update before input, and the layout pass before
-/// rendering. Installed on first use.
+/// rendering. Installed by <see cref="Facilities.Install"/>.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,10 +18,10 @@ public sealed class UiSystem
         public void Run(World world) => run(world);
     }
 
-    public static UiSystem Get(World world) => world.Services.Get<UiSystem>() ?? Install(world);
+    /// <summary>The world's UI; a world without it (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static UiSystem Get(World world) => Facilities.Require<UiSystem>(world);
 
-    // Kept apart from Get: its lambdas capture the new system, and a captured local would cost an allocation on every Get.
-    static UiSystem Install(World world)
+    internal static UiSystem Install(World world)
     {
         var s = new UiSystem();
         world.Services.Register(s);

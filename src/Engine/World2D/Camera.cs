@@ -148,9 +148,7 @@ sealed class CameraRegistry
 
     public static CameraRegistry Of(World w)
     {
-        var r = w.Services.Get<CameraRegistry>();
-        if (r is null) { r = new CameraRegistry(); w.Services.Register(r); }
-        return r;
+        return w.Local<CameraRegistry>();
     }
 
     public void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }

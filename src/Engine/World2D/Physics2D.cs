@@ -102,11 +102,14 @@ sealed class Physics2DSystem : IFrameSystem
     public FramePhase Phase => FramePhase.FixedStep;
     public int Order => 0;
 
-    public static Physics2DSystem Get(World w)
+    /// <summary>The world's 2D physics; a world without it (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static Physics2DSystem Get(World w) => Facilities.Require<Physics2DSystem>(w);
+
+    internal static void Install(World w)
     {
-        var s = w.GetSystem<Physics2DSystem>();
-        if (s is null) { s = new Physics2DSystem(); w.AddSystem(s); }
-        return s;
+        var s = new Physics2DSystem();
+        w.AddSystem(s);
+        w.Services.Register(s);
     }
 
     public void AddCollider(Collider2D c) { if (!Colliders.Contains(c)) Colliders.Add(c); }

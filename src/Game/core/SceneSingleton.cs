@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -15,9 +14,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : Behaviour, new()
         public bool appIsClosing;
     }
 
-    static readonly ConditionalWeakTable<World, State> states = new();
-
-    static State StateOf(World w) => states.GetValue(w, static _ => new State());
+    static State StateOf(World w) => w.Local<State>();
 
     /// <summary>The service component, or none once the application is closing.</summary>
     public static T? Instance
@@ -69,14 +66,13 @@ public abstract class Singleton<T> where T : class
         public T? _instance;
     }
 
-    static readonly ConditionalWeakTable<World, Holder> holders = new();
 
     public static T Instance
     {
         get
         {
             var world = World.Current ?? throw new InvalidOperationException("No world is current on this thread.");
-            var h = holders.GetValue(world, static _ => new Holder());
+            var h = world.Local<Holder>();
             if (h._instance is not null) return h._instance;
             lock (h._syncobj)
             {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
 
@@ -10,12 +9,10 @@ public class Panel : Behaviour
 {
     sealed class OpenList { public readonly List<Panel> panels = new(); }
 
-    static readonly ConditionalWeakTable<World, OpenList> lists = new();
-
     /// <summary>Panels opened and not yet closed, in opening order (of the current world).</summary>
-    public static List<Panel> openPanels => lists.GetValue(World.Current ?? throw new InvalidOperationException("No world is current on this thread."), static _ => new OpenList()).panels;
+    public static List<Panel> openPanels => ListOf(World.Current ?? throw new InvalidOperationException("No world is current on this thread."));
 
-    static List<Panel> ListOf(World w) => lists.GetValue(w, static _ => new OpenList()).panels;
+    static List<Panel> ListOf(World w) => w.Local<OpenList>().panels;
 
     protected OverlayGroup? cg;
     public bool AddOpenPanels;

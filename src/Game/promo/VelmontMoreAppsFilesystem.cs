@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Storage;
 
@@ -13,15 +12,14 @@ public static class VelmontMoreAppsFilesystem
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
     sealed class Box { public string? Value; }
-    static readonly ConditionalWeakTable<World, Box> basePaths = new();
 
     static World W => World.Current ?? throw new InvalidOperationException("No world is current on this thread.");
 
     /// <summary>The private data directory of the running game (set once at start; the world's data directory until then).</summary>
     public static string BasePath
     {
-        get => basePaths.GetValue(W, static _ => new Box()).Value ?? W.DataDirectory;
-        set => basePaths.GetValue(W, static _ => new Box()).Value = value;
+        get => W.Local<Box>().Value ?? W.DataDirectory;
+        set => W.Local<Box>().Value = value;
     }
 
     public static bool FileExists(string path) => Resolve(path) is { } f && File.Exists(f);

@@ -48,7 +48,6 @@ public static class GameScene
     public static Parts Build(World world, IReadOnlyList<MissionEntry>? missions = null)
     {
         using var _ = world.Enter();
-        Localizer.Get(world); // loads the term table
         if (LaunchSettings.Of(world).Developer) world.Services.Register(new DevOptions { Enabled = true });
         missions ??= MissionList.Build(world);
         var settings = GameSettings.Load(world);

@@ -14,8 +14,7 @@ public static class CharacterAnimation
     /// </summary>
     public static AnimatorController Walker(World world)
     {
-        var box = world.Services.Get<WalkerBox>();
-        if (box is null) { box = new WalkerBox(); world.Services.Register(box); }
+        var box = world.Local<WalkerBox>();
         if (box.c != null) return box.c;
         var c = new AnimatorController("Walker");
         c.AddParameter(MovementObject.WalkParameter, AnimatorParameterType.Bool);

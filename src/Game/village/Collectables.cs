@@ -7,7 +7,7 @@ public static class Collectables
     public enum Kind { Building, Character }
 
     /// <summary>One collectable: its picture, where it stands, and (for a character) its voice.</summary>
-    public sealed record Entry(string Name, Kind Kind, float X, float Y, float PivotFromTop = 0.93f, Narration.Character Voice = Narration.Character.Brin)
+    public sealed record Entry(string Name, Kind Kind, float X, float Y, Narration.Character Voice = Narration.Character.Brin)
     {
         /// <summary>The picture the collection panel shows for it.</summary>
         public string PicturePath => Kind == Kind.Building ? "Images/Village/" + Name : $"Images/Characters/{Name}/Full";
@@ -21,19 +21,19 @@ public static class Collectables
 
     public static readonly Entry[] All =
     {
-        new("House", Kind.Building, -4.4f, BuildingBaseY, 370f / 400f),
-        new("Bakery", Kind.Building, 4.5f, BuildingBaseY, 370f / 400f),
+        new("House", Kind.Building, -4.4f, BuildingBaseY),
+        new("Bakery", Kind.Building, 4.5f, BuildingBaseY),
         new("Bear", Kind.Character, -9f, -3.0f, Voice: Narration.Character.Brin),
-        new("Shop", Kind.Building, -6.9f, BuildingBaseY, 350f / 380f),
-        new("Cafe", Kind.Building, 7.3f, BuildingBaseY, 390f / 420f),
+        new("Shop", Kind.Building, -6.9f, BuildingBaseY),
+        new("Cafe", Kind.Building, 7.3f, BuildingBaseY),
         new("Cat", Kind.Character, 8.5f, -3.7f, Voice: Narration.Character.Siva),
         new("Bunny", Kind.Character, -3.2f, -3.4f, Voice: Narration.Character.Lumo),
-        new("School", Kind.Building, -9.75f, BuildingBaseY, 440f / 470f),
+        new("School", Kind.Building, -9.75f, BuildingBaseY),
         new("Puppy", Kind.Character, 3.6f, -3.1f, Voice: Narration.Character.Kemi),
-        new("Windmill", Kind.Building, 10.0f, BuildingBaseY, 470f / 500f),
-        new("Barn", Kind.Building, -12.5f, BuildingBaseY, 390f / 420f),
+        new("Windmill", Kind.Building, 10.0f, BuildingBaseY),
+        new("Barn", Kind.Building, -12.5f, BuildingBaseY),
         new("Chick", Kind.Character, 12f, -3.5f, Voice: Narration.Character.Nabi),
-        new("Tower", Kind.Building, 12.6f, BuildingBaseY, 530f / 560f),
+        new("Tower", Kind.Building, 12.6f, BuildingBaseY),
     };
 
     /// <summary>The name of a collectable's entry in the collection panel, which the collectable reveals when collected.</summary>

@@ -35,10 +35,13 @@ public static class CollectablesTemplate
         var go = new GameObject(parent.World, c.Name, parent);
         go.Transform.LocalPosition = new Vector3(c.X, c.Y, 0f);
         // The flight grows the collectable to scale 1, so the picture carries the building's size.
-        LandscapeTemplate.Place(go.Transform, "Picture", "Images/Village/" + c.Name, Vector3.Zero, BuildingOrder, 0.5f, c.PivotFromTop, BuildingScale);
+        var picture = "Images/Village/" + c.Name;
+        LandscapeTemplate.Place(go.Transform, "Picture", picture, Vector3.Zero, BuildingOrder, BuildingScale);
         if (c.Name == "Windmill")
         {
-            var sails = LandscapeTemplate.Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", new Vector3(0f, 3.3f * BuildingScale, 0f), BuildingOrder + 1, scale: BuildingScale);
+            // the sails turn on the hub, the windmill picture's point Sails
+            var hub = SceneArt.Point(go.World, picture, "Sails") * BuildingScale;
+            var sails = LandscapeTemplate.Place(go.Transform, "Sails", "Images/Village/Windmill_Sails", hub, BuildingOrder + 1, scale: BuildingScale);
             sails.GameObject.AddComponent<Rotate>(r => r.speed = new Vector3(0f, 0f, -25f));
         }
         return go.AddComponent<BuildingObject>(b => b.collectionname = Collectables.EntryName(c.Name));

@@ -15,8 +15,7 @@ public static class EggAnimation
     /// <summary>The egg's states ("Max", HP_4 … HP_1 after a hit, HP_4_Idle … HP_1_Idle at rest, "HP_0" opening) and skins Egg_1 to Egg_3.</summary>
     public static AnimatorController Controller(World world)
     {
-        var box = world.Services.Get<ControllerBox>();
-        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
+        var box = world.Local<ControllerBox>();
         if (box.c != null) return box.c;
         var c = new AnimatorController("Egg");
 
@@ -40,7 +39,8 @@ public static class EggAnimation
         var opened = c.AddState("HP_0", 1.4f);
         Show(opened, "Open_Bottom", "Open_Top");
         opened.AddTrack("Shake", PartProperty.RotationZ).Key(0f, 0f);
-        opened.AddTrack("Open_Top", PartProperty.PositionY).Key(0f, EggTemplate.CapHinge, Ease.OutBack).Key(0.6f, EggTemplate.CapHinge + 1.1f);
+        float hinge = SceneArt.Point(world, EggTemplate.Frame, "Hinge").Y;
+        opened.AddTrack("Open_Top", PartProperty.PositionY).Key(0f, hinge, Ease.OutBack).Key(0.6f, hinge + 1.1f);
         opened.AddTrack("Open_Top", PartProperty.PositionX).Key(0f, 0f, Ease.OutQuad).Key(0.6f, -0.7f);
         opened.AddTrack("Open_Top", PartProperty.RotationZ).Key(0f, 0f, Ease.OutQuad).Key(0.6f, 30f);
         opened.AddEvent(0.5f, nameof(AnimationEventRecv.EventRecv));
@@ -49,9 +49,9 @@ public static class EggAnimation
         for (int n = 1; n <= 3; n++)
         {
             var skin = c.AddSkin(string.Format(CultureInfo.InvariantCulture, EggManager.SkinFormat, n));
-            skin.Set("Skin", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}", EggTemplate.GroundPivot));
-            skin.Set("Open_Bottom", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Bottom", EggTemplate.GroundPivot));
-            skin.Set("Open_Top", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Top", new Vector2(0.5f, 0.5f)));
+            skin.Set("Skin", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}"));
+            skin.Set("Open_Bottom", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Bottom"));
+            skin.Set("Open_Top", SceneArt.Sprite(world, $"Images/Egg/Egg_{n}_Open_Top"));
         }
         box.c = c;
         return c;

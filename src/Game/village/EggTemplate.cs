@@ -19,9 +19,9 @@ public static class EggTemplate
 {
     public const int CounterCanvasOrder = 5;
     public static readonly Vector3 EggPosition = new(0f, -2.4f, 0f);
-    const float EggMiddle = 1.5f;     // the egg's middle above its ground point (150 px of 380)
-    internal const float CapHinge = 1.6f;      // where the cap turns off the lower half (190 px from the top)
-    internal static readonly Vector2 GroundPivot = new(0.5f, 1f - 350f / 380f);
+    /// <summary>The picture every egg skin shares its frame with: its pivot is where the egg stands, and it names the
+    /// egg's middle and the hinge the cap turns on.</summary>
+    internal const string Frame = "Images/Egg/Egg_1";
     const int OrderEgg = 20;
     /// <summary>Where a collectable leaves the opened egg, above its ground point.</summary>
     const float HatchHeight = 1.5f;
@@ -31,30 +31,30 @@ public static class EggTemplate
 
     public static Parts Build(World world, Transform villageRoot)
     {
-        RenderingFacility.Get(world);
         var egg = new GameObject(world, "Egg", villageRoot);
         egg.Transform.LocalPosition = EggPosition;
         egg.AddComponent<SortingGroup>(g => g.SortingOrder = OrderEgg);
 
-        var glow = SceneArt.Renderer(egg.Transform, "Glow", "Images/Egg/Glow", new Vector3(0f, EggMiddle, 0f), 0, color: new Color(1f, 1f, 1f, 0.7f));
+        var middle = SceneArt.Point(world, Frame, "Middle");
+        var glow = SceneArt.Renderer(egg.Transform, "Glow", "Images/Egg/Glow", middle, 0, color: new Color(1f, 1f, 1f, 0.7f));
         glow.GameObject.AddComponent<Rotate>(r => r.speed = new Vector3(0f, 0f, 12f));
         SceneArt.Renderer(egg.Transform, "Shadow", "Images/Egg/Shadow", Vector3.Zero, 1);
 
         var picture = new GameObject(world, "Picture", egg.Transform);
         var shake = new GameObject(world, "Shake", picture.Transform);
-        SceneArt.Renderer(shake.Transform, "Skin", "Images/Egg/Egg_1", Vector3.Zero, 2, GroundPivot);
+        SceneArt.Renderer(shake.Transform, "Skin", Frame, Vector3.Zero, 2);
         for (int n = 4; n >= 1; n--)
-            SceneArt.Renderer(shake.Transform, "Crack_" + n, "Images/Egg/Crack_" + n, Vector3.Zero, 3, GroundPivot).GameObject.SetActive(false);
-        SceneArt.Renderer(shake.Transform, "Open_Bottom", "Images/Egg/Egg_1_Open_Bottom", Vector3.Zero, 2, GroundPivot).GameObject.SetActive(false);
-        SceneArt.Renderer(shake.Transform, "Open_Top", "Images/Egg/Egg_1_Open_Top", new Vector3(0f, CapHinge, 0f), 4, new Vector2(0.5f, 0.5f)).GameObject.SetActive(false);
+            SceneArt.Renderer(shake.Transform, "Crack_" + n, "Images/Egg/Crack_" + n, Vector3.Zero, 3).GameObject.SetActive(false);
+        SceneArt.Renderer(shake.Transform, "Open_Bottom", "Images/Egg/Egg_1_Open_Bottom", Vector3.Zero, 2).GameObject.SetActive(false);
+        SceneArt.Renderer(shake.Transform, "Open_Top", "Images/Egg/Egg_1_Open_Top", SceneArt.Point(world, Frame, "Hinge"), 4).GameObject.SetActive(false);
         var anim = picture.AddComponent<Animator>(a => a.Controller = EggAnimation.Controller(world));
         // The opening moment of the animation reaches the egg's manager through a relay on the picture.
         picture.AddComponent<AnimationEventRecv>(r => { r.target = egg; r.function = nameof(EggManager.EggHatchEnd); });
         picture.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.6f, 3.3f); b.Offset = new Vector2(0f, 1.65f); });
 
         var hearts = Effect(egg.Transform, "Hearts", "Images/Hearts/Heart_Small", new Vector3(0f, 1.2f, 0f), loop: true, burst: 0, rate: 8f, size: 0.45f, speed: 1.6f, gravity: 0f);
-        var impact = Effect(egg.Transform, "Impact", "Images/Particles/Star", new Vector3(0f, EggMiddle, 0f), loop: false, burst: 12, rate: 0f, size: 0.5f, speed: 4f, gravity: -4f);
-        var open = Effect(egg.Transform, "Open", "Images/Particles/Sparkle", new Vector3(0f, EggMiddle + 0.5f, 0f), loop: false, burst: 30, rate: 0f, size: 0.7f, speed: 5f, gravity: -3f);
+        var impact = Effect(egg.Transform, "Impact", "Images/Particles/Star", middle, loop: false, burst: 12, rate: 0f, size: 0.5f, speed: 4f, gravity: -4f);
+        var open = Effect(egg.Transform, "Open", "Images/Particles/Sparkle", middle + new Vector3(0f, 0.5f, 0f), loop: false, burst: 30, rate: 0f, size: 0.7f, speed: 5f, gravity: -3f);
         var rub = egg.AddComponent<AudioSource>(a =>
         {
             a.PlayOnAwake = false;

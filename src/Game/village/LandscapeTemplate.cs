@@ -19,12 +19,12 @@ public static class LandscapeTemplate
         sky.GameObject.AddComponent<Parallax>(x => x.factor = 1f);
         sky.GameObject.AddComponent<CoverViewWidth>();
         var clouds = Clouds(root.Transform);
-        var far = Place(root.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90, 0.5f, 1f);
+        var far = Place(root.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90);
         far.GameObject.AddComponent<Parallax>(x => x.factor = 0.3f);
-        var near = Place(root.Transform, "NearHills", "Images/Village/NearHills", new Vector3(0, -2.0f, 0), -80, 0.5f, 1f);
+        var near = Place(root.Transform, "NearHills", "Images/Village/NearHills", new Vector3(0, -2.0f, 0), -80);
         near.GameObject.AddComponent<Parallax>(x => x.factor = 0.6f);
-        Place(root.Transform, "Ground", "Images/Village/Ground", new Vector3(0, -5.0f, 0), -70, 0.5f, 1f);
-        Place(root.Transform, "Path", "Images/Village/Path_Main", new Vector3(0, -4.2f, 0), -60, 0.5f, 1f);
+        Place(root.Transform, "Ground", "Images/Village/Ground", new Vector3(0, -5.0f, 0), -70);
+        Place(root.Transform, "Path", "Images/Village/Path_Main", new Vector3(0, -4.2f, 0), -60);
         Decorations(root.Transform);
         return new Parts(root, clouds);
     }
@@ -49,32 +49,30 @@ public static class LandscapeTemplate
 
     static void Decorations(Transform parent)
     {
-        (string name, float x, float y, float px, float py)[] items =
+        (string name, float x, float y)[] items =
         {
             // Trees behind the row of buildings, and along the far ends of the village.
-            ("Tree_Round", -6.4f, -1.3f, 0.5f, 0.94f), ("Tree_Pine", 6.6f, -1.3f, 0.5f, 0.95f),
-            ("Tree_Apple", -9.8f, -1.3f, 0.5f, 0.94f), ("Tree_Round", 10.0f, -1.3f, 0.5f, 0.94f),
-            ("Tree_Pine", -13.2f, -1.3f, 0.5f, 0.95f), ("Tree_Apple", 13.1f, -1.3f, 0.5f, 0.94f),
-            ("Tree_Round", -17.6f, -1.75f, 0.5f, 0.94f), ("Tree_Pine", 16.8f, -1.75f, 0.5f, 0.95f),
-            ("Tree_Apple", -20.5f, -1.75f, 0.5f, 0.94f), ("Tree_Round", 19.8f, -1.75f, 0.5f, 0.94f),
+            ("Tree_Round", -6.4f, -1.3f), ("Tree_Pine", 6.6f, -1.3f),
+            ("Tree_Apple", -9.8f, -1.3f), ("Tree_Round", 10.0f, -1.3f),
+            ("Tree_Pine", -13.2f, -1.3f), ("Tree_Apple", 13.1f, -1.3f),
+            ("Tree_Round", -17.6f, -1.75f), ("Tree_Pine", 16.8f, -1.75f),
+            ("Tree_Apple", -20.5f, -1.75f), ("Tree_Round", 19.8f, -1.75f),
             // Around the egg.
-            ("Bush_1", -2.4f, -1.85f, 0.5f, 0.9f), ("Bush_2", 2.5f, -1.85f, 0.5f, 0.9f),
-            ("Lamp", -3.3f, -1.8f, 0.5f, 0.97f), ("Lamp", 3.4f, -1.8f, 0.5f, 0.97f),
+            ("Bush_1", -2.4f, -1.85f), ("Bush_2", 2.5f, -1.85f),
+            ("Lamp", -3.3f, -1.8f), ("Lamp", 3.4f, -1.8f),
             // The front edge of the ground.
-            ("Flower_Red", -6.4f, -4.35f, 0.5f, 0.94f), ("Flower_Yellow", -1.6f, -4.45f, 0.5f, 0.94f),
-            ("Flower_Blue", 2.1f, -4.4f, 0.5f, 0.94f), ("Flower_Purple", 6.1f, -4.5f, 0.5f, 0.94f),
-            ("Flower_Yellow", -13.8f, -4.4f, 0.5f, 0.94f), ("Flower_Red", 14.2f, -4.45f, 0.5f, 0.94f),
-            ("Flower_Purple", -19.4f, -4.35f, 0.5f, 0.94f), ("Flower_Blue", 19.6f, -4.4f, 0.5f, 0.94f),
-            ("Rock", 9.3f, -4.5f, 0.5f, 0.88f), ("Rock", -10.6f, -4.55f, 0.5f, 0.88f),
-            ("SignPost", -16.9f, -2.9f, 0.5f, 208f / 220f), ("Fence", 17.4f, -2.0f, 0f, 1f),
+            ("Flower_Red", -6.4f, -4.35f), ("Flower_Yellow", -1.6f, -4.45f),
+            ("Flower_Blue", 2.1f, -4.4f), ("Flower_Purple", 6.1f, -4.5f),
+            ("Flower_Yellow", -13.8f, -4.4f), ("Flower_Red", 14.2f, -4.45f),
+            ("Flower_Purple", -19.4f, -4.35f), ("Flower_Blue", 19.6f, -4.4f),
+            ("Rock", 9.3f, -4.5f), ("Rock", -10.6f, -4.55f),
+            ("SignPost", -16.9f, -2.9f), ("Fence", 17.4f, -2.0f),
         };
-        foreach (var (name, x, y, px, py) in items)
-            Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90), px, py);
+        foreach (var (name, x, y) in items)
+            Place(parent, name, "Images/Village/" + name, new Vector3(x, y, 0), Mathf.Clamp((int)(-y * 10), 0, 90));
     }
 
-    /// <summary>A picture in the world, its pivot given as in the art notes: fractions from the picture's top-left corner.</summary>
-    internal static SpriteRenderer Place(Transform parent, string name, string path, Vector3 position, int order,
-        float pivotFromLeft = 0.5f, float pivotFromTop = 0.5f, float scale = 1f)
-        => SceneArt.Renderer(parent, name, path, position, order,
-            pivotFromLeft == 0.5f && pivotFromTop == 0.5f ? null : new Vector2(pivotFromLeft, 1f - pivotFromTop), scale: scale);
+    /// <summary>A picture in the world, held at the pivot its art gives it (the foot of a tree, the bottom edge of a strip).</summary>
+    internal static SpriteRenderer Place(Transform parent, string name, string path, Vector3 position, int order, float scale = 1f)
+        => SceneArt.Renderer(parent, name, path, position, order, scale: scale);
 }

@@ -12,8 +12,6 @@ public class PictureLoadingTests
         using var assets = new TempAssets();
         var src = assets.Png("Images/Test/Stripes", 6, 4, (x, y) => x < 3 ? Color.Red : new Color(0, 0, 1, 0.5f));
         using var host = new HeadlessHost(assetsRoot: assets.Root);
-        RenderingFacility.Install(host.World);
-        RenderingFacility.Install(host.World); // idempotent
 
         var tex = host.World.Resources.Load<Texture2D>("Images/Test/Stripes");
         Assert.NotNull(tex);
@@ -34,7 +32,6 @@ public class PictureLoadingTests
     public void The_games_own_brush_picture_loads_from_the_assets_folder()
     {
         using var host = new HeadlessHost();
-        RenderingFacility.Install(host.World);
         var brush = host.World.Resources.Load<Texture2D>("Images/Brush/SoftRound");
         Assert.NotNull(brush);
         Assert.Equal(64, brush!.Width);
@@ -48,7 +45,6 @@ public class PictureLoadingTests
         using var assets = new TempAssets();
         assets.Text("Images/Broken.png", "not a picture");
         using var host = new HeadlessHost(assetsRoot: assets.Root);
-        RenderingFacility.Install(host.World);
         Assert.Null(host.World.Resources.Load<Texture2D>("Images/Broken"));
         Assert.Null(host.World.Resources.Load<Sprite>("Images/Nowhere"));
         Assert.True(host.Log.Contains("could not be read"));
@@ -69,7 +65,6 @@ public class PictureLoadingTests
             Flame_2 48 0 32 32
             """);
         using var host = new HeadlessHost(assetsRoot: assets.Root);
-        RenderingFacility.Install(host.World);
         var atlas = host.World.Resources.Load<SpriteAtlas>("Images/Candle/Flame");
         Assert.NotNull(atlas);
         Assert.Equal(2, atlas!.SpriteCount);

@@ -33,7 +33,6 @@ public sealed class UiFixture : IDisposable
         Host.Screen.SetSize(screenW, screenH);
         var root = RectTransform.Create(Host.World, "Canvas");
         Canvas = root.GameObject.AddComponent<Canvas>();
-        _ = Host.Pointer; // installs the input source and the event system
     }
 
     public World World => Host.World;

@@ -113,6 +113,39 @@ public class CakeCandleTests
     }
 
     [Fact]
+    public void A_candle_on_the_cake_that_is_only_tapped_stays_there_counted_once_wherever_the_finger_touches_it()
+    {
+        using var f = new CakeFixture(seed: 32);
+        var cake = f.StartAtFirstCake(0).curDrawer!;
+        f.TraceLine(cake);
+        var deco = cake.candledeco!;
+        var candle = deco.AllCandles[0];
+        f.Carry(candle, CakeFixture.OnTop(cake));
+        var standing = candle.Transform.Position;
+        int said = f.Said().Count;
+        // Its foot on the icing, its middle, and its wick high above the cake top.
+        foreach (var up in new[] { 0.3f, 1.1f, 2.0f })
+        {
+            f.Host.Pointer.DownWorld(standing.ToVector2() + new Vector2(0f, up));
+            f.Host.Pointer.Up();
+            f.Host.Advance(0.6f);
+            Assert.Equal(standing, candle.Transform.Position);
+            Assert.Equal(new[] { candle }, deco.list_StuckCandle);
+            Assert.Equal(Vector3.Zero, candle.Transform.EulerAngles);
+            Assert.True(candle.Flame is { } flame && flame.GameObject.ActiveInHierarchy);
+        }
+        Assert.Equal(said, f.Said().Count);
+        Assert.Equal(1, f.Host.Log.Count(CandleDecoration.QuantityLog));
+
+        // Carried off by the wick, it goes home as ever.
+        f.Carry(candle, new Vector2(0f, 4.3f));
+        f.Host.Advance(0.6f);
+        Assert.Empty(deco.list_StuckCandle);
+        Assert.Equal(candle.InitPos, candle.Transform.LocalPosition);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_drop_on_no_decoration_sends_the_candle_home_uncounted_and_unlit()
     {
         using var f = new CakeFixture(seed: 5);

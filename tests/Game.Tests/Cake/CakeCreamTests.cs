@@ -69,6 +69,55 @@ public class CakeCreamTests
     }
 
     [Fact]
+    public void The_cream_chosen_on_one_cake_is_the_cream_the_next_cake_pipes()
+    {
+        using var f = new CakeFixture(seed: 23);
+        var m = f.StartAtFirstCake(0);
+        var buttons = m.recttransform_BtnCreams;
+        f.Host.Pointer.ClickUi(buttons[2].GameObject); // chocolate
+        var cake = m.curDrawer!;
+        f.TraceLine(cake);
+        var deco = cake.candledeco!;
+        foreach (var c in deco.AllCandles) f.Carry(c, CakeFixture.OnTop(cake, 0.6f * deco.list_StuckCandle.Count - 1f));
+        f.Host.RunUntil(() => m.curRound == 2, 4f, "the next cake");
+        f.Host.Advance(0.3f);
+
+        // The chocolate button is still the wide one, and the new cake's tube and blobs hold chocolate.
+        var next = m.curDrawer!;
+        Assert.Equal(Content.Cake.Content_Cake.PressedButtonSize.X, buttons[2].SizeDelta.X, 1);
+        Assert.Equal("Cream_Chocolate", next.sprrend_CreamIcon!.Sprite!.Name);
+        f.TraceLine(next, stopAt: 0.3f);
+        Assert.NotEmpty(next.Blobs());
+        Assert.All(next.Blobs(), b => Assert.Equal("Cream_Chocolate", b.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        f.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(2.5f, false)]
+    [InlineData(3.5f, true)]
+    public void A_finger_that_strays_more_than_three_units_from_the_brush_lets_go_of_it(float stray, bool breaks)
+    {
+        using var f = new CakeFixture(seed: 24);
+        var cake = f.StartAtFirstCake(0).curDrawer!;
+        f.TraceLine(cake, stopAt: 0.3f);
+        int breaksSeen = 0;
+        cake.traceInput!.OnBrake += () => breaksSeen++;
+        var brush = cake.obj_Brush!.Transform.Position.ToVector2();
+        f.Host.Pointer.DownWorld(brush);
+        Assert.True(cake.traceInput.IsDragging);
+        // Straight up, away from the line, in small steps as a finger slides.
+        for (int i = 1; i <= 10; i++) f.Host.Pointer.MoveToWorld(brush + new Vector2(0f, stray * i / 10f));
+        Assert.Equal(breaks ? 1 : 0, breaksSeen);
+        Assert.Equal(!breaks, cake.traceInput.IsDragging);
+        f.Host.Pointer.Up();
+
+        // Touching the brush again goes on with the line.
+        f.TraceLine(cake);
+        Assert.True(cake.IsLineDone);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Touching_a_finished_line_again_makes_no_more_cream_and_says_nothing_more()
     {
         using var f = new CakeFixture(seed: 10);

@@ -32,7 +32,6 @@ public sealed class CakeFixture : IDisposable
         new GameObject(w, nameof(AudioFX_Manager)).AddComponent<AudioFX_Manager>();
         new GameObject(w, nameof(BGM_Manager)).AddComponent<BGM_Manager>();
         new GameObject(w, nameof(Narration)).AddComponent<Narration>();
-        Host.Pointer.ToString(); // the event system and scripted input
 
         ShellFixture.Fade(Host);
         var panels = ShellFixture.Canvas(Host, 20);

@@ -73,9 +73,12 @@ public class CakeRoundTests
         f.Carry(candle, CakeFixture.OnTop(cake));
         Assert.Empty(cake.candledeco.list_StuckCandle);
 
+        // A quick double tap: the second tap comes while the first step is still fading out, and moves nothing on.
         f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[1].GameObject);
-        f.Host.Advance(0.4f);
+        f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[1].GameObject);
+        f.Host.Advance(0.6f);
         Assert.Equal(1, mng.curIndex);
+        Assert.Equal(1f, Overlay(mng, 1).Alpha);
         // A second cream does not move the tutorial on.
         f.Host.Pointer.ClickUi(m.recttransform_BtnCreams[2].GameObject);
         f.Host.Advance(0.4f);
@@ -96,6 +99,16 @@ public class CakeRoundTests
         // The intro follows; the tutorial's cake stays until the first round's cake replaces it.
         f.Host.RunUntil(() => !m.isTutorial, 5f, "the intro");
         Assert.Same(cake, m.curDrawer);
+        // Its candles rest under the intro card: one carried off stays on the cake and nothing is said over the intro.
+        f.Host.Advance(1f);
+        int said = f.Said().Count;
+        var first = deco.AllCandles[0];
+        var onCake = first.Transform.Position;
+        f.Carry(first, new Vector2(0f, 4.3f));
+        f.Host.Advance(1f);
+        Assert.Equal(onCake, first.Transform.Position);
+        Assert.Equal(said, f.Said().Count);
+        Assert.Equal(deco.AllCandles.Count, deco.list_StuckCandle.Count);
         f.Host.RunUntil(() => m.curRound == 1, 20f, "the first round");
         f.Host.Step();
         Assert.True(cake.IsDestroyed);

@@ -26,7 +26,6 @@ public class EggTests
             var cam = new GameObject(Host.World, "Main Camera") { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0f, 0f, -10f);
             cam.AddComponent<Camera>();
-            Host.Pointer.ToString();
             VillageRoot = new GameObject(Host.World, "Village");
             Village = VillageRoot.AddComponent<SpyVillage>();
             Egg = EggTemplate.Build(Host.World, VillageRoot.Transform).Manager;

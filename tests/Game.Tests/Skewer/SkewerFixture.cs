@@ -32,7 +32,6 @@ public sealed class SkewerFixture : IDisposable
         var cam = new GameObject(w, "Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
         cam.AddComponent<Camera>();
-        Host.Pointer.ToString(); // the event system and scripted input
 
         ShellFixture.Fade(Host);
         var panels = ShellFixture.Canvas(Host, 20);

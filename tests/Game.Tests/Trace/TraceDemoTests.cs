@@ -16,7 +16,6 @@ public class TraceDemoTests
         public Demo(string dataDir, TraceDemo.DemoTraceComponents.ComponentsType variant = TraceDemo.DemoTraceComponents.ComponentsType.SpriteVariant, string figure = "Digit_7", float frameStep = 1f / 60f)
         {
             Host = new HeadlessHost(dataDirectory: dataDir, frameStep: frameStep);
-            Host.Pointer.ToString();
             D = TraceDemoScene.Build(Host.World, new TraceDemoSettings { Variant = variant, Figure = figure })!;
             Host.Step();
             Host.Step();

@@ -93,6 +93,29 @@ public class TraceFillerTests
     }
 
     [Fact]
+    public void Progress_traced_by_hand_stays_true_when_the_window_shrinks_mid_trace()
+    {
+        using var s = new TraceScene(TraceScene.Lines((new(-1, 0), new(0, 0), false), (new(0, 0), new(1, 0), true)), TraceFigureVariant.Canvas);
+        s.Host.Step();
+        var second = s.Parts.Container.SegmentsData[1].Points;
+        s.Host.Pointer.Down(s.BrushAt); // on an overlay canvas the trace position is in screen pixels
+        s.Host.Pointer.MoveTo(Vector2.Lerp(second[0].ToVector2(), second[1].ToVector2(), 0.5f));
+        s.Host.Pointer.Up();
+        Assert.Equal(0.75f, s.Input.GetProgress(), 2);
+
+        // The scaler puts the brush back on the trace position, the joint of the two pieces: half of the figure.
+        s.Host.Screen.SetSize(960, 540);
+        s.Host.Step();
+        s.Host.Step();
+        Assert.Equal(0.5f, s.Input.GetProgress(), 2);
+        second = s.Parts.Container.SegmentsData[1].Points;
+        s.Host.Pointer.Down(s.BrushAt);
+        s.Host.Pointer.MoveTo(second[1].ToVector2() + new Vector2(20f, 0f));
+        Assert.True(s.Input.IsFinished);
+        Assert.Equal(1f, s.Input.GetProgress());
+    }
+
+    [Fact]
     public void A_canvas_scaler_without_canvas_does_nothing_and_one_without_filler_or_input_warns()
     {
         using var s = new TraceScene(TwoLines(), TraceFigureVariant.Canvas);

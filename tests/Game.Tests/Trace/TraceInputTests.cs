@@ -121,8 +121,8 @@ public class TraceInputTests
     }
 
     [Theory]
-    [InlineData(2.9f, false)]
-    [InlineData(3.1f, true)]
+    [InlineData(3.0f, false)]
+    [InlineData(3.01f, true)]
     public void A_finger_beyond_the_break_range_breaks_the_drag(float distance, bool breaks)
     {
         using var s = new TraceScene(OneLine(), setup: i => i.BreakRange = 3f);
@@ -150,6 +150,61 @@ public class TraceInputTests
         Assert.True(s.Input.IsFinished);
         Assert.Equal(new Vector2(-1, 0), s.BrushAt);
         Assert.Contains("all lines 0", ev.Log);
+    }
+
+    [Fact]
+    public void Backward_tracing_crosses_a_joint_in_one_stroke_and_a_gap_by_the_glide()
+    {
+        // Joined: the continuing piece is left without lifting, and the first piece's start ends the whole trace.
+        var joined = TraceScene.Lines((new(-1, 0), new(0, 0), false), (new(0, 0), new(1, 0), true));
+        using (var s = new TraceScene(joined, setup: i => i.MoveDirection = TraceInput.Move.Backward))
+        {
+            s.Input.SetProgress(1, 1);
+            s.Input.SetBrushPosition();
+            var ev = new Events(s.Input);
+            s.Drag(false, new Vector2(-1.5f, 0f));
+            Assert.Equal(new[] { "start lines 1", "finish lines 1", "cancel lines 0", "finish lines 0", "all lines 0" }, ev.Log);
+            Assert.True(s.Input.IsFinished);
+            Assert.False(s.Input.IsDragging);
+            Assert.Equal(new Vector2(-1, 0), s.BrushAt);
+            Assert.Equal(0f, ev.Progress[^1], 4);
+        }
+
+        // Apart: leaving a piece that starts its own stroke ends the drag, and the brush glides to the piece before.
+        var apart = TraceScene.Lines((new(-1, 0), new(0, 0), false), (new(1, 0), new(2, 0), false));
+        using (var s = new TraceScene(apart, setup: i => i.MoveDirection = TraceInput.Move.Backward))
+        {
+            s.Input.SetProgress(1, 1);
+            s.Input.SetBrushPosition();
+            var ev = new Events(s.Input);
+            s.Host.Pointer.DownWorld(s.BrushAt);
+            int reports = ev.Progress.Count;
+            s.Host.Pointer.MoveToWorld(new Vector2(0.5f, 0f));
+            Assert.Equal(new[] { "start lines 1", "cancel lines 1", "finish lines 1", "cancel lines 0" }, ev.Log);
+            Assert.Equal((0, 1), (s.Input.GeometryIndex, s.Input.PointIndex));
+            Assert.True(s.Parts.Mover.IsBusy);
+            Assert.Equal(reports, ev.Progress.Count); // no report in the step that handed over to the glide
+            s.Host.Pointer.Up();
+            s.Host.Advance(1f);
+            Assert.Equal(new Vector2(0, 0), s.BrushAt);
+            Assert.False(s.Input.IsFinished);
+        }
+    }
+
+    [Fact]
+    public void A_perspective_main_camera_is_made_orthographic_but_an_authored_camera_is_left_alone()
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        var camGo = new GameObject(host.World, "Main Camera") { Tag = Engine.World2D.Camera.MainCameraTag };
+        var main = camGo.AddComponent<Engine.World2D.Camera>(c => c.Orthographic = false);
+        var authored = new GameObject(host.World, "Other").AddComponent<Engine.World2D.Camera>(c => c.Orthographic = false);
+        var a = new GameObject(host.World, "A").AddComponent<TraceInput>(i => i.Camera = authored);
+        Assert.False(authored.Orthographic);
+        Assert.False(host.Log.Contains("Camera should be orthographic! Fixing it..."));
+        var b = new GameObject(host.World, "B").AddComponent<TraceInput>();
+        Assert.Same(main, b.Camera);
+        Assert.True(main.Orthographic);
+        Assert.True(host.Log.Contains("Camera should be orthographic! Fixing it..."));
     }
 
     [Fact]
@@ -207,6 +262,28 @@ public class TraceInputTests
         s.Host.Pointer.Up();
         Assert.Equal(-1, s.Input.FingerId);
         Assert.DoesNotContain("start lines 0", ev.Log);
+    }
+
+    [Fact]
+    public void A_finger_lifted_while_the_brush_glides_does_not_swallow_the_next_touch()
+    {
+        // A child lifts as soon as a stroke ends, which is while the brush glides to the next one.
+        var figure = TraceScene.Lines((new(-1, 0), new(0, 0), false), (new(1, -1), new(1, 1), false));
+        using var s = new TraceScene(figure, touch: true);
+        var ev = new Events(s.Input);
+        s.Drag(false, new Vector2(0.4f, 0f));
+        Assert.True(s.Parts.Mover.IsBusy);
+        s.Host.Pointer.Up();
+        Assert.True(s.Parts.Mover.IsBusy);
+        Assert.Equal(-1, s.Input.FingerId);
+        s.Host.Advance(1f);
+        Assert.False(s.Parts.Mover.IsBusy);
+
+        s.Drag(false, new Vector2(1f, 0.2f)); // the very next touch on the brush grabs it
+        Assert.Equal(0, s.Input.FingerId);
+        Assert.True(s.Input.IsDragging);
+        Assert.Equal(0.2f, s.BrushAt.Y, 2);
+        Assert.Equal("start lines 1", ev.Log[^1]);
     }
 
     [Fact]

@@ -181,6 +181,20 @@ public class TracePaintingTests
     }
 
     [Fact]
+    public void A_figure_that_is_destroyed_lets_its_mask_go()
+    {
+        using var s = new TraceScene(OneLine());
+        var mask = s.Mask;
+        int releases = RenderTexture.ReleaseCount;
+        Assert.False(mask.IsReleased);
+        EngineObject.Destroy(s.Parts.Root);
+        s.Host.Step();
+        Assert.True(mask.IsReleased);
+        Assert.False(mask.HasPixels);
+        Assert.True(RenderTexture.ReleaseCount > releases); // the window frees the GPU target on its next frame
+    }
+
+    [Fact]
     public void A_trace_object_with_nothing_to_draw_is_reported()
     {
         using var host = new HeadlessHost();

@@ -78,7 +78,6 @@ public static class CakeDrawerTemplate
 
     public static GameObject Build(World world, string name, CakeSetup setup, Narration.Character character, Sprite? firstCream)
     {
-        RenderingFacility.Get(world);
         var look = Looks[Math.Clamp(setup.Look, 0, Looks.Length - 1)];
         var root = GameObject.CreateTemplate(world, name);
         var drawer = root.AddComponent<CakeDrawer>(d =>
@@ -111,7 +110,7 @@ public static class CakeDrawerTemplate
         var ring = SceneArt.Renderer(brush, "Ring", "Images/UI/Tutorial_Ring", Vector3.Zero, OrderTube - 1, color: new Color(1f, 0.55f, 0.7f, 0.9f), scale: 0.45f);
         ring.GameObject.AddComponent<Cream_Animation>();
         // The piping bag's nozzle sits on the brush, the bag leaning up to the right.
-        var tube = SceneArt.Renderer(brush, "Tube", $"{Dir}/Tube", new Vector3(0f, 0f, -0.1f), OrderTube, new Vector2(0.5f, 10f / 300f));
+        var tube = SceneArt.Renderer(brush, "Tube", $"{Dir}/Tube", new Vector3(0f, 0f, -0.1f), OrderTube); // held at its nozzle
         tube.Transform.LocalEulerAngles = new Vector3(0f, 0f, -28f);
         tube.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var icon = SceneArt.Renderer(tube.Transform, "CreamIcon", null, new Vector3(0f, 1.55f, 0f), OrderTube + 1, scale: 1.3f);
@@ -139,7 +138,7 @@ public static class CakeDrawerTemplate
         {
             // The template places each candle 1.5 above its home; the candle steps down to it when it is made.
             var home = new Vector3(Homes[i].X, Homes[i].Y + CandleObject.HomeDrop, 0f) - top.Transform.LocalPosition;
-            var candle = SceneArt.Renderer(top.Transform, "Candle_" + i, $"{Dir}/Candle_{i % 5}", home, OrderCandle + 2 * i, new Vector2(0.5f, 0f), color: new Color(1f, 1f, 1f, 0f));
+            var candle = SceneArt.Renderer(top.Transform, "Candle_" + i, $"{Dir}/Candle_{i % 5}", home, OrderCandle + 2 * i, color: new Color(1f, 1f, 1f, 0f)); // held at its foot
             candle.GameObject.AddComponent<BoxCollider2D>(b =>
             {
                 b.Size = new Vector2(1.1f, 2.3f); // wider than the candle, for small fingers
@@ -163,10 +162,8 @@ public static class CakeDrawerTemplate
     /// <summary>A cream blob picture at the blob density, the same object for every cake of the world.</summary>
     public static Sprite? Cream(World world, string cream)
     {
-        var box = world.Services.Get<CreamSprites>();
-        if (box is null) { box = new CreamSprites(); world.Services.Register(box); }
+        var box = world.Local<CreamSprites>();
         if (box.map.TryGetValue(cream, out var hit)) return hit;
-        RenderingFacility.Get(world);
         var tex = world.Resources.Load<Texture2D>($"{Dir}/Cream_{cream}");
         var s = tex is null ? null : new Sprite(tex, null, null, CreamPixelsPerUnit, "Cream_" + cream);
         box.map[cream] = s;

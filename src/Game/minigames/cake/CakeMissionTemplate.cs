@@ -30,7 +30,6 @@ public static class CakeMissionTemplate
 
     public static Parts Build(World world, CakeMissions.Setup m)
     {
-        RenderingFacility.Get(world);
         var creams = CakeMissions.Creams;
         var firstCream = CakeDrawerTemplate.Cream(world, creams[0]);
         var root = GameObject.CreateTemplate(world, m.Id);

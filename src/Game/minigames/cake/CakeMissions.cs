@@ -37,7 +37,6 @@ public static class CakeMissions
     /// <summary>The template of every cake mission, in the order of <see cref="Missions"/>, and the candle flame's.</summary>
     public static List<GameObject> Build(World world)
     {
-        RenderingFacility.Get(world);
         CandleFireTemplate.Register(world);
         var list = new List<GameObject>(Missions.Length);
         foreach (var m in Missions) list.Add(CakeMissionTemplate.Build(world, m).Root);

@@ -49,7 +49,7 @@ public static class CakeTutorialTemplate
         var go = new GameObject(parent.World, name, parent);
         go.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
         var start = points.Length > 0 ? points[0] : Vector3.Zero;
-        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", start, OrderHand, SceneArt.PivotFromTopLeft(55f, 45f, 240f, 260f), scale: 0.8f);
+        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", start, OrderHand, scale: 0.8f); // held at its fingertip
         return go.AddComponent<Tutorial_Cake_Step_001>(s =>
         {
             s.hand = hand.Transform;

@@ -11,16 +11,13 @@ public static class CandleFireTemplate
     /// <summary>Builds the flame template and registers it under its path, once per world.</summary>
     public static GameObject Register(World world)
     {
-        if (world.Services.Get<CandleFireBox>() is { } known) return known.template;
-        RenderingFacility.Get(world);
+        var box = world.Local<CandleFireBox>();
+        if (box.template is { } known) return known;
         var atlas = new SpriteAtlas("CandleFire", null, world.Log);
-        // The pivot sits a little above the flame's foot, so at the candle's flame point the foot covers the wick.
-        var pivot = new Vector2(0.5f, 0.46f);
+        // Each frame is held where its art says: a little above the flame's foot, so on the candle's flame point the
+        // foot covers the wick.
         for (int f = 0; f < 6; f++)
-        {
-            var tex = world.Resources.Load<Texture2D>($"{CakeDrawerTemplate.Dir}/Flame_{f}");
-            if (tex != null) atlas.Add(new Sprite(tex, null, pivot, 100f, "Flame_" + f));
-        }
+            if (world.Resources.Load<Sprite>($"{CakeDrawerTemplate.Dir}/Flame_{f}") is { } frame) atlas.Add(frame);
         var root = GameObject.CreateTemplate(world, "CandleFire");
         root.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         var show = SceneArt.Renderer(root.Transform, "Show", null, Vector3.Zero, CakeDrawerTemplate.OrderFlame + 1, color: new Color(1f, 1f, 1f, 0f));
@@ -34,9 +31,9 @@ public static class CandleFireTemplate
             a.prefix = "Flame_{0}";
         });
         world.Resources.RegisterTemplate(CandleObject.FlamePath, root);
-        world.Services.Register(new CandleFireBox(root));
+        box.template = root;
         return root;
     }
 
-    sealed record CandleFireBox(GameObject template);
+    sealed class CandleFireBox { public GameObject? template; }
 }

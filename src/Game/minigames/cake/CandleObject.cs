@@ -28,6 +28,8 @@ public class CandleObject : Behaviour
     bool flameLoaded;
     Vector3 originScale;
     Tween? homeTween;
+    /// <summary>True once the finger has moved the candle since it was pressed.</summary>
+    bool dragged;
     readonly List<Collider2D> hits = new();
 
     SpriteRenderer? Sr => sr ??= GetComponent<SpriteRenderer>();
@@ -79,6 +81,12 @@ public class CandleObject : Behaviour
         s.TweenAlpha(0f, 0.25f).OnComplete(() => { if (Bc != null) Bc.Enabled = false; });
     }
 
+    /// <summary>The candle stays where it is, lit or not, and no longer takes touches.</summary>
+    public void Rest()
+    {
+        if (Bc != null) Bc.Enabled = false;
+    }
+
     /// <summary>The wobble from -5 to +5 degrees.</summary>
     public void PlayCandleIdleAni()
     {
@@ -95,10 +103,12 @@ public class CandleObject : Behaviour
         Transform.LocalScale = originScale * HeldScale;
         Transform.EulerAngles = Vector3.Zero;
         IsHeld = true;
+        dragged = false;
     }
 
     public void OnEvent_Drag(PointerEventData data)
     {
+        dragged = true;
         var w = PointerWorld(data);
         Transform.Position = new Vector3(w.X, w.Y - 0.5f, -1f);
     }
@@ -113,6 +123,9 @@ public class CandleObject : Behaviour
         {
             if (c.GetComponent<CandleDecoration>() is { } deco) { onCake = deco; break; }
         }
+        // A candle on the cake that is only tapped has not left it, though the finger may be on its wick, above the
+        // cake top: it stays, still counted, instead of flying home.
+        if (onCake is null && !dragged && Cd is { } own && own.list_StuckCandle.Contains(this)) onCake = own;
 
         if (onCake != null)
         {

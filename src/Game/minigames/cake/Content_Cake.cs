@@ -31,6 +31,9 @@ public class Content_Cake : ContentSystem
     /// <summary>The character beside the table; it jumps for joy when every candle is on the cake.</summary>
     public Animator? anim_character;
 
+    /// <summary>The cream last chosen with the buttons, or none yet: its button stays wide, so the next cake pipes it too.</summary>
+    Sprite? chosenCream;
+
     /// <summary>How many cakes have been made in this play, the tutorial's included (for tests and tools).</summary>
     public int CakesMade { get; private set; }
 
@@ -116,6 +119,8 @@ public class Content_Cake : ContentSystem
         curDrawer = drawer;
         drawer.onStart_Deco = OnStart_Deco;
         drawer.onComplete_Drawer = OnComplete_Drawer;
+        // The pressed cream button stays wide from cake to cake; the new cake's tube holds that cream, not its first.
+        if (chosenCream != null) drawer.Change_Cream(chosenCream);
         return drawer;
     }
 
@@ -142,6 +147,11 @@ public class Content_Cake : ContentSystem
         if (isTutorial && tutorialMng.IsAlive())
         {
             tutorialMng!.Check(2);
+            // The tutorial's cake stays on the table under the intro card, which lets touches through: its candles
+            // rest, so none is carried off and counted aloud over the intro's line.
+            if (curDrawer.IsAlive() && curDrawer!.candledeco != null)
+                foreach (var c in curDrawer.candledeco.AllCandles)
+                    if (c.IsAlive()) c.Rest();
             return;
         }
         Invoke(nameof(CreateCakeDrawer), NextCakeDelay);
@@ -161,6 +171,7 @@ public class Content_Cake : ContentSystem
 
     public void OnClickButtonCream(Sprite cream)
     {
+        if (cream != null) chosenCream = cream;
         if (curDrawer.IsAlive()) curDrawer!.Change_Cream(cream);
     }
 }

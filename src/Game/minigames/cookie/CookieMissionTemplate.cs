@@ -18,7 +18,6 @@ public static class CookieMissionTemplate
 
     public static Parts Build(World world, CookieMissions.Setup m)
     {
-        RenderingFacility.Get(world);
         var root = GameObject.CreateTemplate(world, m.Id);
         var mission = root.AddComponent<Content_Cookie>(c =>
         {

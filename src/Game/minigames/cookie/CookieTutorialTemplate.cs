@@ -39,7 +39,7 @@ public static class CookieTutorialTemplate
         // mission's space, which is the hand's parent's parent.
         var from = LocalToMission(drag.Transform) + Fingertip;
         var to = LocalToMission(slot.Transform) + Fingertip;
-        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", from, CookieLayout.OrderHand, SceneArt.PivotFromTopLeft(55f, 45f, 240f, 260f), scale: 0.8f);
+        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", from, CookieLayout.OrderHand, scale: 0.8f); // held at its fingertip
         return go.AddComponent<Tutorial_Cookie_Step_001>(s =>
         {
             s.drag = drag;

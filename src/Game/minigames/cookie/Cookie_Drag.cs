@@ -91,7 +91,6 @@ public class Cookie_Drag : Behaviour
         }
         if (Sr != null)
         {
-            RenderingFacility.Get(World); // the sprite loader lives there
             Sr.Sprite = World.Resources.Load<Sprite>(Content_Cookie.PiecePath(index, CutterPiece));
         }
         KillScale();

@@ -54,7 +54,6 @@ public class Cookie_Slot : Behaviour
     void Load(SpriteRenderer? r, string piece)
     {
         if (r is null) return;
-        RenderingFacility.Get(World); // the sprite loader lives there
         r.Sprite = World.Resources.Load<Sprite>(Content_Cookie.PiecePath(curIndex, piece));
     }
 

@@ -29,8 +29,7 @@ public static class RestaurantGuestTemplate
 
     static AnimatorController Controller(World world)
     {
-        var box = world.Services.Get<ControllerBox>();
-        if (box is null) { box = new ControllerBox(); world.Services.Register(box); }
+        var box = world.Local<ControllerBox>();
         if (box.c != null) return box.c;
 
         var c = new AnimatorController("RestaurantGuest");

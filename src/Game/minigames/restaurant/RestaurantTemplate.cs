@@ -17,7 +17,6 @@ public static class RestaurantTemplate
 
     public static GameObject Build(World world, RestaurantMissions.Setup m)
     {
-        RenderingFacility.Get(world);
         var root = GameObject.CreateTemplate(world, m.Id);
         var mission = root.AddComponent<Content_Restaurant>(c =>
         {

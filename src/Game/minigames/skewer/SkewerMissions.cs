@@ -36,7 +36,6 @@ public static class SkewerMissions
     /// <summary>The template of every skewer mission, in the order of <see cref="Missions"/>.</summary>
     public static List<GameObject> Build(World world)
     {
-        RenderingFacility.Get(world);
         var list = new List<GameObject>(Missions.Length);
         foreach (var m in Missions) list.Add(SkewerMissionTemplate.Build(world, m).Root);
         return list;

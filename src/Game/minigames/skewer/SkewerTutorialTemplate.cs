@@ -31,8 +31,7 @@ public static class SkewerTutorialTemplate
         // The hand's parent is the step, which sits at the mission's origin like the pieces and the stick.
         var from = drag.Transform.LocalPosition;
         var to = SkewerLayout.Stick + slot.Transform.LocalPosition;
-        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", from, SkewerLayout.OrderHand,
-            SceneArt.PivotFromTopLeft(55f, 45f, 240f, 260f), scale: 0.8f);
+        var hand = SceneArt.Renderer(go.Transform, "Hand", "Images/UI/TouchHand", from, SkewerLayout.OrderHand, scale: 0.8f); // held at its fingertip
         return go.AddComponent<Tutorial_Brochette_Step_001>(s =>
         {
             s.drag = drag;

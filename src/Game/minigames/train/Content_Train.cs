@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ContentSystemTemplate;
 using Engine;
 using Engine.Animation;
@@ -34,8 +33,7 @@ public class Content_Train : ContentSystem
     };
 
     sealed class Shared { public int prevPosIndex = -1; }
-    static readonly ConditionalWeakTable<World, Shared> shared = new();
-    static Shared SharedOf(World w) => shared.GetValue(w, static _ => new Shared());
+    static Shared SharedOf(World w) => w.Local<Shared>();
 
     /// <summary>The ground layout of the previous round, shared by every train mission of the running game.</summary>
     public static int prevPosIndex

@@ -38,7 +38,6 @@ public static class ShapeAndNumber
             w.Log.Once(LogLevel.Warning, "san-value:" + shape, $"No picture for the item value {shape}.");
             return null;
         }
-        RenderingFacility.Get(w); // the sprite loader lives there
         return w.Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, stroke ? filepath_stroke : filepath, imgnames[shape]));
     }
 

@@ -22,6 +22,8 @@ public static class TrainMissionTemplate
     // Layout of the train, in world units (100 px a unit): the engine leads on the left, six places follow.
     internal const float CarSpacing = 2.05f;
     const float FirstPlaceX = -3.725f;
+    const string EnginePicture = "Images/Missions/Train/Engine";
+    const string CarPicture = "Images/Missions/Train/CarBody_Tint";
     const float EngineX = -6.15f;
     const float EngineY = 0.38f;
     const float TrackY = -0.21f;
@@ -59,10 +61,12 @@ public static class TrainMissionTemplate
         var train = new GameObject(world, "Train", root.Transform);
         train.Transform.LocalPosition = TrainHome;
         var wheels = new List<GameObject>();
-        SceneArt.Renderer(train.Transform, "Engine", "Images/Missions/Train/Engine", new Vector3(EngineX, EngineY, 0f), OrderTrain + 2);
-        wheels.Add(Wheel(train.Transform, "Wheel_Big", "Images/Missions/Train/Wheel_Big", new Vector3(EngineX + 0.6f, EngineY - 0.8f, 0f)));
-        wheels.Add(Wheel(train.Transform, "Wheel_E1", "Images/Missions/Train/Wheel", new Vector3(EngineX - 0.7f, EngineY - 0.88f, 0f)));
-        wheels.Add(Wheel(train.Transform, "Wheel_E2", "Images/Missions/Train/Wheel", new Vector3(EngineX - 0.12f, EngineY - 0.88f, 0f)));
+        var engine = new Vector3(EngineX, EngineY, 0f);
+        SceneArt.Renderer(train.Transform, "Engine", EnginePicture, engine, OrderTrain + 2);
+        // the wheels turn on their own, on the wheel places the engine's picture names
+        wheels.Add(Wheel(train.Transform, "Wheel_Big", "Images/Missions/Train/Wheel_Big", engine + SceneArt.Point(world, EnginePicture, "Wheel_Big")));
+        wheels.Add(Wheel(train.Transform, "Wheel_E1", "Images/Missions/Train/Wheel", engine + SceneArt.Point(world, EnginePicture, "Wheel_1")));
+        wheels.Add(Wheel(train.Transform, "Wheel_E2", "Images/Missions/Train/Wheel", engine + SceneArt.Point(world, EnginePicture, "Wheel_2")));
         var audio = train.AddComponent<AudioSource>(a =>
         {
             a.PlayOnAwake = false;
@@ -84,12 +88,12 @@ public static class TrainMissionTemplate
             slotGo.Transform.LocalPosition = new Vector3(FirstPlaceX + k * CarSpacing, 0f, 0f);
             var guide = SceneArt.Renderer(slotGo.Transform, "Guide", "Images/Missions/Train/Car_Guide", Vector3.Zero, OrderTrain + 1).GameObject;
             guide.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2f, 1.4f));
-            var body = SceneArt.Renderer(slotGo.Transform, "Body", "Images/Missions/Train/CarBody_Tint", Vector3.Zero, OrderTrain + 1, color: colour);
+            var body = SceneArt.Renderer(slotGo.Transform, "Body", CarPicture, Vector3.Zero, OrderTrain + 1, color: colour);
             var value = SceneArt.Renderer(body.Transform, "Value", null, new Vector3(0f, 0.12f, 0f), OrderTrain + 3, scale: 0.42f);
             var san = value.GameObject.AddComponent<ShapeAndNumber_SpriteRenderer>();
             body.GameObject.SetActive(false);
-            wheels.Add(Wheel(slotGo.Transform, "Wheel_L", "Images/Missions/Train/Wheel", new Vector3(-0.5f, -0.54f, 0f)));
-            wheels.Add(Wheel(slotGo.Transform, "Wheel_R", "Images/Missions/Train/Wheel", new Vector3(0.5f, -0.54f, 0f)));
+            wheels.Add(Wheel(slotGo.Transform, "Wheel_L", "Images/Missions/Train/Wheel", SceneArt.Point(world, CarPicture, "Wheel_L")));
+            wheels.Add(Wheel(slotGo.Transform, "Wheel_R", "Images/Missions/Train/Wheel", SceneArt.Point(world, CarPicture, "Wheel_R")));
 
             var cell = Ui.Image(panel.Transform, "Cell_" + k, null, Ui.Center, new Vector2(-475f + 190f * k, 0f), new Vector2(150f, 150f));
             cell.PreserveAspect = true;

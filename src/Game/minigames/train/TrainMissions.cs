@@ -27,7 +27,6 @@ public static class TrainMissions
     /// <summary>The template of every train mission, in the order of <see cref="Missions"/>.</summary>
     public static List<GameObject> Build(World world)
     {
-        RenderingFacility.Get(world);
         var list = new List<GameObject>(Missions.Length);
         foreach (var m in Missions) list.Add(TrainMissionTemplate.Build(world, m).Root);
         return list;

@@ -49,5 +49,5 @@ public static class TrainTutorialTemplate
     }
 
     static SpriteRenderer Hand(Transform parent, Vector3 pos)
-        => SceneArt.Renderer(parent, "Hand", "Images/UI/TouchHand", pos, TrainMissionTemplate.OrderHand, SceneArt.PivotFromTopLeft(55f, 45f, 240f, 260f), scale: 0.8f);
+        => SceneArt.Renderer(parent, "Hand", "Images/UI/TouchHand", pos, TrainMissionTemplate.OrderHand, scale: 0.8f); // held at its fingertip
 }

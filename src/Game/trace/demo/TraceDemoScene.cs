@@ -64,7 +64,8 @@ public static class TraceDemoScene
         if (world.Resources.Load<Sprite>("Images/UI/TouchHand") is { } handSprite)
         {
             var sr = hand.AddComponent<SpriteRenderer>();
-            sr.Sprite = new Sprite(handSprite.Texture, null, new Vector2(0.3f, 0.95f), handSprite.Texture.Width / 1.6f, "hand");
+            // held at its fingertip, as the art gives it, and drawn 1.6 units wide
+            sr.Sprite = new Sprite(handSprite.Texture, null, handSprite.Pivot, handSprite.Texture.Width / 1.6f, "hand");
             sr.SortingOrder = 50;
         }
         tutorial.SetActive(false);

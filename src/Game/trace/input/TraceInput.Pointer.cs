@@ -36,6 +36,7 @@ public partial class TraceInput
         if (BrushMover != null && BrushMover.IsBusy)
         {
             BrushMover.Move();
+            ForgetLiftedFinger();
             return;
         }
         if (MoveDirection != previousMoveForward)
@@ -80,6 +81,23 @@ public partial class TraceInput
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Pointer input is not read while the brush glides, but the followed finger's lift still frees it: a child
+    /// lifts as soon as a stroke ends, which is during the glide, and touch screens give the next touch the same
+    /// identifier, so a finger kept would make the child's next touch on the brush do nothing.
+    /// </summary>
+    void ForgetLiftedFinger()
+    {
+        if (fingerId == -1) return;
+        var touches = InputState.Get(World).Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId && touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                fingerId = -1;
+                return;
+            }
     }
 
     Vector2 ToTracePosition(Vector2 screen)

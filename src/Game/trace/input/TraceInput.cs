@@ -36,6 +36,7 @@ public partial class TraceInput : Behaviour
     protected Move previousMoveForward = Move.Forward;
     protected GeometryRange[]? geometryRanges;
     protected bool rangesInited;
+    List<GeometryData>? rangesSource;
     protected bool finished;
     protected bool dragStarted;
     protected int geometryIndex;
@@ -271,12 +272,15 @@ public partial class TraceInput : Behaviour
     /// <summary>The traced fraction of the chain, 0 to 1, measured from its first point.</summary>
     public float GetProgress()
     {
-        if (!rangesInited) InitRanges();
+        // Lengths measured before a resample (the canvas scaler's, after a window resize) are in the old units: a
+        // finished figure would report less than 1, so a resampled chain is measured again.
+        if (!rangesInited || rangesSource != GeometryContainer?.SegmentsData) InitRanges();
         var ranges = geometryRanges!;
-        if (ranges.Length == 0 || geometryIndex >= ranges.Length || Segments.Count <= geometryIndex) return 0f;
+        if (ranges.Length == 0 || geometryIndex < 0 || geometryIndex >= ranges.Length || Segments.Count <= geometryIndex) return 0f;
         var pts = Points;
+        if (pts.Length == 0) return 0f;
         float walked = ranges[geometryIndex].Start;
-        int upTo = Math.Min(pointIndex, pts.Length - 1);
+        int upTo = Math.Clamp(pointIndex, 0, pts.Length - 1);
         for (int i = 1; i <= upTo; i++) walked += Vector2.Distance(pts[i - 1].ToVector2(), pts[i].ToVector2());
         var brush = TracePainter?.BrushObject;
         if (brush != null) walked += Vector2.Distance(pts[upTo].ToVector2(), brush.Position.ToVector2());
@@ -286,10 +290,11 @@ public partial class TraceInput : Behaviour
         return Math.Clamp(walked / total, 0f, 1f);
     }
 
-    /// <summary>Builds the cumulative lengths once; a later resample does not rebuild them.</summary>
+    /// <summary>Builds the cumulative lengths of the chain as it is sampled now.</summary>
     public void InitRanges()
     {
         rangesInited = true;
+        rangesSource = GeometryContainer?.SegmentsData;
         geometryRanges = GeometryRange.Build(Segments);
     }
 

@@ -97,6 +97,9 @@ public class TracePainter : Behaviour
         CreateRenderTexture();
     }
 
+    /// <summary>The mask dies with the figure: a mission makes a new figure every round, and masks kept would pile up.</summary>
+    protected override void OnDestroy() => RenderTexture?.Release();
+
     void ForgetMovement()
     {
         drawEndPosition = null;

@@ -37,7 +37,6 @@ public static class TraceFigureBuilder
     /// <summary>The stroke picture of a figure (the PNG beside its file), or null with a log line.</summary>
     public static Texture2D? LoadPicture(World world, TraceFigure figure)
     {
-        RenderingFacility.Get(world);
         var tex = figure.Path.Length > 0 ? world.Resources.Load<Texture2D>(figure.Path) : null;
         if (tex is null) world.Log.Warning($"Trace figure \"{figure.Name}\" has no stroke picture at \"{figure.Path}\"");
         return tex;
@@ -46,7 +45,6 @@ public static class TraceFigureBuilder
     /// <summary>The game's brush texture, or null with a log line.</summary>
     public static Texture2D? LoadBrush(World world)
     {
-        RenderingFacility.Get(world);
         var tex = world.Resources.Load<Texture2D>(BrushPath);
         if (tex is null) world.Log.Warning($"The trace brush \"{BrushPath}\" is not among the assets");
         return tex;

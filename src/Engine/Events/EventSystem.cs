@@ -55,15 +55,15 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Switches all pointer events off (input state keeps updating).</summary>
     public bool Enabled { get; set; } = true;
 
-    public static EventSystem Get(World world)
+    /// <summary>The world's event system; a world without one (see <see cref="Facilities.Install"/>) is an error.</summary>
+    public static EventSystem Get(World world) => Facilities.Require<EventSystem>(world);
+
+    /// <summary>Installed after the input state and the UI, which it reads (see <see cref="Facilities.Install"/>).</summary>
+    internal static void Install(World world)
     {
-        var s = world.GetSystem<EventSystem>();
-        if (s != null) return s;
-        InputState.Get(world);
-        UiSystem.Get(world);
-        s = new EventSystem(world);
+        var s = new EventSystem(world);
         world.AddSystem(s);
-        return s;
+        world.Services.Register(s);
     }
 
     public static EventSystem? Current => World.Current is { } w ? Get(w) : null;

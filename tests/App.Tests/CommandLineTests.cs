@@ -1,7 +1,7 @@
 using Engine.Localization;
 using NumberVillage.App;
 
-namespace Engine.Tests.Window;
+namespace App.Tests;
 
 public class CommandLineTests
 {

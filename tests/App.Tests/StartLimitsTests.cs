@@ -1,7 +1,7 @@
 using NumberVillage.App;
 using NumberVillage.App.Replay;
 
-namespace Engine.Tests.Window;
+namespace App.Tests;
 
 /// <summary>Command lines, replays and window starts that used to hang or crash the program: each ends with a message.</summary>
 public class StartLimitsTests

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Testing;
 using NumberVillage.App.Replay;
 
-namespace Engine.Tests.Window;
+namespace App.Tests;
 
 public class ReplayScriptTests
 {

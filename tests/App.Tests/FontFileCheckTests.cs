@@ -1,7 +1,7 @@
 using Engine.Raylib;
 using Engine.Testing;
 
-namespace Engine.Tests.Window;
+namespace App.Tests;
 
 /// <summary>A font the native code would crash on is refused before it gets there, and text falls back to another font.</summary>
 public class FontFileCheckTests
