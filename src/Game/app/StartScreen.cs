@@ -5,11 +5,11 @@ using Engine;
 /// window size without touching the game (the screens tool uses it through the command line's --show). Names:
 /// village, consent, tutorial, missions, collection, settings, result, gate, quit, and mission:N (the N-th mission of
 /// the list, from 0, at its rounds); village-full is the village with everything collected, left and right the same scrolled to its
-/// ends. Every name but consent and tutorial takes the consent and the village tutorial as given.
+/// ends, hatch the village as a collectable comes out of the egg. Every name but consent and tutorial takes the consent and the village tutorial as given.
 /// </summary>
 public class StartScreen : Behaviour
 {
-    public static readonly string[] Names = { "village", "village-full", "left", "right", "consent", "tutorial", "missions", "collection", "settings", "result", "gate", "quit", "mission:N" };
+    public static readonly string[] Names = { "village", "village-full", "left", "right", "hatch", "consent", "tutorial", "missions", "collection", "settings", "result", "gate", "quit", "mission:N" };
 
     GameScene.Parts? parts;
     string what = "village";
@@ -80,6 +80,7 @@ public class StartScreen : Behaviour
                 rig.Snap(new System.Numerics.Vector3(x, 0f, 0f));
                 rig.Enabled = false;
                 break;
+            case "hatch": p.Village.Main.AddCollect(); break;
             case "quit": p.Main.OnClickMission(0); quitAt = World.Time.Time + 2f; break;
             default:
                 if (missionIndex >= 0) p.Main.OnClickMission(missionIndex);

@@ -54,10 +54,10 @@ public class NewFriendMoment : Behaviour
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            var star = Ui.Image(burst, "Star_" + i, "Images/Particles/Star", Ui.Center, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 330f, new Vector2(90f, 90f));
+            var star = Ui.Image(burst, "Star_" + i, "Images/Particles/Star", Ui.Center, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 380f, new Vector2(100f, 100f));
             star.RaycastTarget = false;
         }
-        var pic = Ui.Image(root, "Picture", null, Ui.Center, new Vector2(0f, 40f), new Vector2(520f, 520f));
+        var pic = Ui.Image(root, "Picture", null, Ui.Center, new Vector2(0f, 40f), new Vector2(640f, 640f));
         pic.PreserveAspect = true;
         return root.GameObject.AddComponent<NewFriendMoment>(m => { m.group = g; m.picture = pic; m.burst = burst; });
     }
