@@ -13,7 +13,8 @@ public class SplashTitle : Behaviour
 {
     public const string TitleTerm = "UIText_GameTitle";
     /// <summary>The parts of the 960 x 540 film that hold its title, in frame pixels (x, y from the top, width, height): the
-    /// letters, and the one descender below them; kept clear of the clouds, which move.</summary>
+    /// letters, and the one descender below them; kept clear of the clouds, which move. They follow the film that
+    /// tools/art-village/Splash.cs draws: redraw its title and these move with it.</summary>
     static readonly RectInt[] TitleBands = { new(104, 0, 756, 151), new(724, 151, 58, 13) };
     /// <summary>The band is covered from this moment of the film: the falling egg has passed it, the title not yet come.</summary>
     public const float CoverFrom = 0.85f;
