@@ -6,7 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 
 /// <summary>
-/// A running mission's progress without a word: one star a round (three by default) in the top-left corner, empty
+/// A running mission's progress without a word: one star a round (three by default) in a column down the top-left edge, empty
 /// until the round is played, then filled with a little pop. Read from the mission base's round count, so every
 /// mission shows it; hidden in the village, during a tutorial and before the first round.
 /// </summary>
@@ -56,34 +56,42 @@ public class RoundDots : Behaviour
         shownFilled = filled;
     }
 
-    public const float DotSize = 64f, DotGap = 72f;
+    public const float DotSize = 72f, DotGap = 80f;
 
     void Lay(int count)
     {
         if (row is null) return;
         foreach (var d in dots) if (d.IsAlive()) Destroy(d.GameObject);
         dots.Clear();
-        float start = -(count - 1) * DotGap / 2f;
+        float start = (count - 1) * DotGap / 2f;
         for (int i = 0; i < count; i++)
         {
-            var img = Ui.Image(row, "Dot_" + i, null, Ui.Center, new Vector2(start + i * DotGap, 0f), new Vector2(DotSize, DotSize), Empty);
+            // From the top down: the first round's star on top.
+            var img = Ui.Image(row, "Dot_" + i, null, Ui.Center, new Vector2(0f, start - i * DotGap), new Vector2(DotSize, DotSize), Empty);
             img.Sprite = star;
             img.PreserveAspect = true;
             dots.Add(img);
         }
-        if (row is RectTransform rt) rt.SizeDelta = new Vector2(count * DotGap + 32f, DotSize + 32f);
-        if (row is RectTransform r2) r2.AnchoredPosition = new Vector2(Margin + (count * DotGap + 32f) / 2f, -90f);
+        if (row is RectTransform rt)
+        {
+            float length = count * DotGap;
+            rt.SizeDelta = new Vector2(DotSize, length);
+            rt.AnchoredPosition = new Vector2(Margin + DotSize / 2f, -(Top + length / 2f));
+        }
         shownCount = count;
         shownFilled = -1;
     }
 
-    /// <summary>Clear of the missions' own top panels, which keep to the middle 1240 units.</summary>
-    public const float Margin = 24f;
+    /// <summary>
+    /// A column down the left edge from the top: clear of the missions' own top panels (the middle 1240 units), of the
+    /// quit button and the guests' count bubbles on the right, and of the cake's piping tube further in on the left.
+    /// </summary>
+    public const float Margin = 24f, Top = 30f;
 
-    /// <summary>The stars' row in the top-left corner of <paramref name="canvas"/>.</summary>
+    /// <summary>The stars' column at the top-left edge of <paramref name="canvas"/>.</summary>
     public static RoundDots Build(Transform canvas, MainProcess main)
     {
-        var pill = Ui.Rect(canvas, "RoundDots", new Vector2(0f, 1f), new Vector2(Margin + 124f, -90f), new Vector2(248f, 96f));
+        var pill = Ui.Rect(canvas, "RoundDots", new Vector2(0f, 1f), new Vector2(Margin + DotSize / 2f, -(Top + 3f * DotGap / 2f)), new Vector2(DotSize, 3f * DotGap));
         var g = pill.GameObject.AddComponent<OverlayGroup>(o => { o.Alpha = 0f; o.BlocksRaycasts = false; });
         return pill.GameObject.AddComponent<RoundDots>(d =>
         {
