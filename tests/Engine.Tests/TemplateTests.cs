@@ -128,4 +128,44 @@ public class TemplateTests
         Assert.False(clone.IsActiveAndEnabled);
         Assert.Equal("inner", clone.GameObject.Name);
     }
+
+    /// <summary>A lambda with a closure of its own (lambdas of one scope share one closure, and so all it holds).</summary>
+    static Action Calling(Card target) => () => target.MarkDone();
+
+    [Theory]
+    [InlineData("lambda over a template object", true)]
+    [InlineData("lambda over an object outside", false)]
+    [InlineData("operation of a template component", false)]
+    public void Cloning_warns_of_a_listener_lambda_that_captures_an_object_of_the_template(string listener, bool warns)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var outside = new GameObject(world, "outside").AddComponent<Card>();
+        var tpl = GameObject.CreateTemplate(world, "Mission");
+        var card = tpl.AddComponent<Card>();
+        var face = new GameObject(world, "Face", tpl.Transform).AddComponent<Card>();
+        card.OnDone = listener switch
+        {
+            "lambda over a template object" => Calling(face),
+            "lambda over an object outside" => Calling(outside),
+            _ => face.MarkDone,
+        };
+
+        var clone = EngineObject.Instantiate(tpl).GetComponent<Card>()!;
+        clone.OnDone!();
+
+        var warnings = host.Log.Warnings.Where(w => w.Message.Contains("captures")).ToList();
+        Assert.Equal(warns ? 1 : 0, warnings.Count);
+        if (warns)
+        {
+            Assert.Contains("'Mission'", warnings[0].Message);
+            Assert.Contains("Face", warnings[0].Message);
+            Assert.Equal(1, face.Done); // the clone called the template's object: what the warning is about
+        }
+        else if (listener.StartsWith("operation", StringComparison.Ordinal))
+        {
+            Assert.Equal(0, face.Done);
+            Assert.Equal(1, clone.Transform.Find("Face")!.GetComponent<Card>()!.Done);
+        }
+    }
 }

@@ -126,7 +126,7 @@ public class FlowTests
         var yesRect = (RectTransform)p.MessageBox.Yes.Transform;
         var noRect = (RectTransform)p.MessageBox.No.Transform;
         Assert.True(yesRect.Width * yesRect.Height < noRect.Width * noRect.Height);
-        var btn = p.MessageBox.Box.btngroups[0].Transform.Find(yes ? "Btn_Yes" : "Btn_No")!.GameObject;
+        var btn = (yes ? p.MessageBox.Yes : p.MessageBox.No).GameObject;
         host.Pointer.ClickUi(btn);
         host.Advance(2f);
         var played = host.Audio.Played("Audios/FX/long");
@@ -149,7 +149,7 @@ public class FlowTests
         host.RunUntil(() => !p.Fade.Transition.IsBlocking && p.Main.curContent != null, 3f);
         var first = p.Main.curContent!;
         p.Result.Panel.Open();
-        host.Pointer.ClickUi(p.Result.Panel.Transform.Find("Card/Btn_Next")!.GameObject);
+        host.Pointer.ClickUi(p.Result.KeepGoing.GameObject);
         host.Step();
         Assert.True(first.IsDestroyed);
         host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 3f);

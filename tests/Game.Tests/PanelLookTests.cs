@@ -42,9 +42,12 @@ public class PanelLookTests
         var p = Build(host);
         int n = p.Collection.Items.Count;
         int lastRow = (n - 1) / CollectionTemplate.Columns;
-        var last = p.Collection.Items.Skip(lastRow * CollectionTemplate.Columns).Select(i => ((RectTransform)i.Transform.Parent!).AnchoredPosition.X).ToList();
+        static float CentreX(RectTransform r) => r.WorldRect.X + r.WorldRect.Width / 2f;
+        var slots = p.Collection.Items.Select(i => (RectTransform)i.Transform.Parent!).ToList();
+        var last = slots.Skip(lastRow * CollectionTemplate.Columns).Select(CentreX).ToList();
+        var first = slots.Take(CollectionTemplate.Columns).Select(CentreX).ToList();
         Assert.True(last.Count < CollectionTemplate.Columns, "the collection ends on a short row");
-        Assert.Equal(0f, (last.Min() + last.Max()) / 2f, 2);
+        Assert.Equal((first.Min() + first.Max()) / 2f, (last.Min() + last.Max()) / 2f, 2);
         var caption = p.Collection.Items[0].GetComponentInChildren<Text>()!;
         var beige = Engine.Color.FromHex("#F1E3CC"); // the slot's fill
         Assert.True(CarColours.Contrast(caption.Color, beige) >= 4.5f);

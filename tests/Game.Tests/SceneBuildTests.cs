@@ -1,7 +1,12 @@
+using ContentSystemTemplate;
+using Engine;
 using Engine.Storage;
 using Engine.Testing;
 
-/// <summary>Building the scene only builds: what the save holds is shown by the behaviours, and nothing is written.</summary>
+/// <summary>
+/// Building the scene only builds: what the save holds is shown by the behaviours, and nothing is written; and every
+/// mission template can be cloned without a listener that would still call the template.
+/// </summary>
 public class SceneBuildTests
 {
     [Theory]
@@ -32,5 +37,22 @@ public class SceneBuildTests
         var egg = p.Village.Egg;
         Assert.Equal(progress ? 3 : 2, egg.Manager.curEggHP);
         Assert.Equal(progress ? "7" : "2", egg.Counter.txt_qty!.Content);
+    }
+
+    [Fact]
+    public void Every_mission_of_the_list_clones_without_a_listener_that_would_call_its_template()
+    {
+        using var host = new HeadlessHost();
+        var missions = MissionList.Build(host.World);
+        Assert.NotEmpty(missions);
+        // Cloned under a switched-off parent: only the cloning runs, none of the missions wakes.
+        var parked = new GameObject(host.World, "Parked");
+        parked.SetActive(false);
+        foreach (var m in missions)
+        {
+            var clone = EngineObject.Instantiate(m.Template, parked.Transform);
+            Assert.NotNull(clone.GetComponent<ContentSystem>());
+        }
+        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("captures"));
     }
 }

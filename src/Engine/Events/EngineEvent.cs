@@ -1,9 +1,10 @@
 namespace Engine.Events;
 
 /// <summary>
-/// A listener bound by name, as a scene builder binds a button: a target component, the name of one of its
-/// operations and, optionally, a fixed argument ("OnClickMission" with 3). Without a fixed argument the operation gets
-/// the event's own argument, if it takes one. A missing operation is logged once and skipped.
+/// A listener bound by a scene builder, as an editor binds a button: by name (a target component, the name of one of
+/// its operations and, optionally, a fixed argument: "OnClickMission" with 3; without a fixed argument the operation
+/// gets the event's own argument, if it takes one; a missing operation is logged once and skipped), or by reference
+/// (<see cref="Handler"/>, the operation itself, called with the event's argument if it takes one).
 /// </summary>
 [Serializable]
 public sealed class PersistentCall
@@ -12,6 +13,8 @@ public sealed class PersistentCall
     public string Method = "";
     public object? Argument;
     public bool HasArgument;
+    /// <summary>The operation bound by reference (an <see cref="Action"/> or <see cref="Action{T}"/>); null for a by-name binding.</summary>
+    public Delegate? Handler;
 }
 
 /// <summary>Shared part of <see cref="EngineEvent"/> and <see cref="EngineEvent{T}"/>: persistent bindings and cloning.</summary>
@@ -32,11 +35,31 @@ public abstract class EngineEventBase
 
     public void RemovePersistentListeners(Component target) => persistent.RemoveAll(p => ReferenceEquals(p.Target, target));
 
+    /// <summary>
+    /// Binds <paramref name="handler"/> by reference among the persistent bindings: it runs after the listeners added
+    /// in code (a button's click sound, say), is skipped while its component is switched off, and follows a clone.
+    /// </summary>
+    protected void AddPersistentHandler(Delegate handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        persistent.Add(new PersistentCall { Target = handler.Target as Component, Method = handler.Method.Name, Handler = handler });
+    }
+
+    /// <summary>Calls an operation bound by reference with the event's argument.</summary>
+    protected abstract void InvokeHandler(Delegate handler, object? eventArgument);
+
     protected void InvokePersistent(object? eventArgument)
     {
         for (int i = 0; i < persistent.Count; i++)
         {
             var p = persistent[i];
+            if (p.Handler is { } h)
+            {
+                if (p.Target is { } owner && (!owner.IsAlive() || owner is Behaviour { IsActiveAndEnabled: false })) continue;
+                try { InvokeHandler(h, eventArgument); }
+                catch (Exception ex) { Report(ex, h); }
+                continue;
+            }
             if (!p.Target.IsAlive()) continue;
             var target = p.Target!;
             if (p.Target is Behaviour { IsActiveAndEnabled: false }) continue;
@@ -56,13 +79,17 @@ public abstract class EngineEventBase
     protected void CopyPersistentInto(EngineEventBase clone, CloneContext context)
     {
         foreach (var p in persistent)
+        {
+            var handler = p.Handler is null ? null : (Delegate?)context.CopyValue(p.Handler);
             clone.persistent.Add(new PersistentCall
             {
-                Target = context.Remap(p.Target),
+                Target = handler is null ? context.Remap(p.Target) : handler.Target as Component,
                 Method = p.Method,
                 Argument = context.CopyValue(p.Argument),
                 HasArgument = p.HasArgument,
+                Handler = handler,
             });
+        }
     }
 }
 
@@ -99,6 +126,11 @@ public sealed class EngineEvent : EngineEventBase, ICloneRemappable
 
     /// <summary>Removes the listeners added in code; persistent bindings stay.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+
+    /// <summary>Binds <paramref name="handler"/> by reference among the persistent bindings (see <see cref="EngineEventBase.AddPersistentHandler"/>).</summary>
+    public void AddPersistentListener(Action handler) => AddPersistentHandler(handler);
+
+    protected override void InvokeHandler(Delegate handler, object? eventArgument) => ((Action)handler)();
 
     public void Invoke()
     {
@@ -149,6 +181,11 @@ public sealed class EngineEvent<T> : EngineEventBase, ICloneRemappable
     }
 
     public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
+
+    /// <summary>Binds <paramref name="handler"/> by reference among the persistent bindings (see <see cref="EngineEventBase.AddPersistentHandler"/>).</summary>
+    public void AddPersistentListener(Action<T> handler) => AddPersistentHandler(handler);
+
+    protected override void InvokeHandler(Delegate handler, object? eventArgument) => ((Action<T>)handler)((T)eventArgument!);
 
     public void Invoke(T value)
     {

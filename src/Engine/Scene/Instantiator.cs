@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -18,6 +19,9 @@ public interface ICloneRemappable
 public sealed class CloneContext
 {
     internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where a listener that cannot follow the clone is reported, and the template's name for the message.</summary>
+    internal Log? log;
+    internal string templateName = "";
 
     /// <summary>The clone of <paramref name="original"/> if it lies inside the cloned hierarchy, else the original itself.</summary>
     public object? Remap(object? original) => original is not null && map.TryGetValue(original, out var c) ? c : original;
@@ -69,9 +73,31 @@ public sealed class CloneContext
             var one = !ReferenceEquals(mapped, target) && mapped is not null
                 ? Delegate.CreateDelegate(d.GetType(), mapped, p.Method)
                 : p;
+            if (ReferenceEquals(one, p) && target is not null && CapturedTemplateObject(target, 0) is { } captured)
+                log?.Once(LogLevel.Warning, $"clone-lambda:{templateName}:{p.Method.DeclaringType?.FullName}.{p.Method.Name}",
+                    $"Cloning '{templateName}': a listener is a lambda that captures '{captured}' of the template, so the clone would call the template's object; bind to an operation of a component instead.");
             result = Delegate.Combine(result, one);
         }
         return result!;
+    }
+
+    /// <summary>
+    /// The name of an object of the cloned hierarchy that a lambda's closure holds (looking into nested closures a few
+    /// levels deep), or null. Only compiler-made closures are searched: a component target is remapped instead. The
+    /// lambdas of one scope share one closure, so a lambda is also reported when a sibling lambda captured the object.
+    /// </summary>
+    string? CapturedTemplateObject(object closure, int depth)
+    {
+        var t = closure.GetType();
+        if (depth > 3 || !t.IsDefined(typeof(CompilerGeneratedAttribute), false)) return null;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var v = f.GetValue(closure);
+            if (v is null) continue;
+            if (map.ContainsKey(v)) return v switch { GameObject g => g.Name, Component c => $"{c.GetType().Name} on {c.GameObject.Name}", _ => v.GetType().Name };
+            if (CapturedTemplateObject(v, depth + 1) is { } inner) return inner;
+        }
+        return null;
     }
 }
 
@@ -92,7 +118,7 @@ public static class Instantiator
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"Cannot clone destroyed object {original.Name}.");
         var world = original.World;
-        var ctx = context = new CloneContext();
+        var ctx = context = new CloneContext { log = world.Log, templateName = original.Name };
         var pairs = new List<(Component src, Component dst)>();
         var root = CloneNode(world, original, null, ctx, pairs);
         foreach (var (src, dst) in pairs)

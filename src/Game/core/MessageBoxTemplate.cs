@@ -17,14 +17,14 @@ public static class MessageBoxTemplate
         groups[1] = Ui.Rect(card, "Group_OK", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(700, 220)).GameObject;
         groups[2] = Ui.Rect(card, "Group_Continue", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(700, 220)).GameObject;
         var yes = Ui.Button(groups[0].Transform, "Btn_Yes", "Images/UI/Btn_Yes", Ui.Center, new Vector2(-170, 0), new Vector2(200, 200));
-        yes.OnClick.AddListener(box.OnClick_Yes);
+        yes.OnClick.AddPersistentListener(box.OnClick_Yes);
         var no = Ui.Button(groups[0].Transform, "Btn_No", "Images/UI/Btn_No", Ui.Center, new Vector2(170, 0), new Vector2(200, 200));
-        no.OnClick.AddListener(box.OnClick_No);
+        no.OnClick.AddPersistentListener(box.OnClick_No);
         var ok = Ui.Button(groups[1].Transform, "Btn_OK", "Images/UI/Btn_Check", Ui.Center, Vector2.Zero, new Vector2(200, 200));
-        ok.OnClick.AddListener(box.OnClick_OK);
+        ok.OnClick.AddPersistentListener(box.OnClick_OK);
         // The third group is not asked for by the game; its button just dismisses.
         var cont = Ui.Button(groups[2].Transform, "Btn_Continue", "Images/UI/Btn_Next", Ui.Center, Vector2.Zero, new Vector2(300, 180));
-        cont.OnClick.AddListener(box.OnClick_OK);
+        cont.OnClick.AddPersistentListener(box.OnClick_OK);
         // The yes and no buttons' looks: plain (check and cross), and for leaving (a small quit door, a big play button).
         box.img_Yes = yes.GetComponent<Image>();
         box.img_No = no.GetComponent<Image>();

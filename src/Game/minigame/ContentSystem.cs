@@ -6,9 +6,9 @@ namespace ContentSystemTemplate;
 /// <summary>
 /// The common life of every mission: its tutorial the first time it is played, the intro card, the rounds that the
 /// mission itself generates, the outro card that pays the egg one heart, and the result panel.
-/// A mission overrides <see cref="Init"/> (its own set-up and music, then the base), <see cref="Start_Tutorial"/>
-/// (build the tutorial round) and <see cref="Start_Content"/> (the first round), and calls <see cref="Start_Outro"/>
-/// when a round generation finds every round played.
+/// A mission overrides <see cref="Init"/> (its own checks, then <see cref="OpenWith"/> for its pieces and music),
+/// <see cref="Start_Tutorial"/> (build the tutorial round) and <see cref="Start_Content"/> (the first round), and
+/// calls <see cref="Start_Outro"/> when a round generation finds every round played.
 /// </summary>
 public class ContentSystem : Behaviour
 {
@@ -36,12 +36,29 @@ public class ContentSystem : Behaviour
     /// <summary>A mission calls this the moment a round is solved, so its progress star fills with the praise.</summary>
     public void MarkRoundDone() => roundsDone = Math.Min(roundsDone + 1, Math.Max(round, 0));
 
-    public virtual void Init(Action? onContentEnd)
+    public virtual void Init(Action? onContentEnd) => Begin(onContentEnd);
+
+    /// <summary>The mission's life begins: its tutorial the first time, else its intro card.</summary>
+    protected void Begin(Action? onContentEnd)
     {
         OnContentEnd = onContentEnd;
         CheckTutorialState();
         if (io_Outro != null) io_Outro.outro = true;
         else World.Log.Warning($"Mission '{Name}' has no outro card.");
+    }
+
+    /// <summary>
+    /// How a mission with pieces opens, once it has checked them: each live piece is handed to
+    /// <paramref name="hook"/> (which gives it the mission's voice and listens for it being put in place), the
+    /// mission's music starts from its beginning, and the mission's life begins.
+    /// </summary>
+    protected void OpenWith<TPiece>(Action? onContentEnd, string musicPath, IEnumerable<TPiece> pieces, Action<TPiece> hook)
+        where TPiece : EngineObject
+    {
+        foreach (var piece in pieces)
+            if (piece.IsAlive()) hook(piece);
+        BGM_Manager.Instance?.Play(musicPath, 0);
+        Begin(onContentEnd);
     }
 
     public void CheckTutorialState()

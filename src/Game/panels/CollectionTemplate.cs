@@ -5,7 +5,8 @@ using Engine.UI;
 
 /// <summary>
 /// The collection panel: one entry per collectable of the village, in the collectables' order, each a slot with the
-/// collectable's picture tinted as a silhouette and a question mark under a lock until it is collected.
+/// collectable's picture tinted as a silhouette and a question mark under a lock until it is collected. The slots are
+/// laid out by a grid of seven columns.
 /// </summary>
 public static class CollectionTemplate
 {
@@ -20,18 +21,20 @@ public static class CollectionTemplate
         var card = PanelFrame.Card(panel.Transform, "Images/UI/Panel_Card", new Vector2(1640, 880), "UIText_Collection");
         PanelFrame.CloseButton(card, panel.Close);
         var entries = Ui.Rect(card, "Entries", Ui.Center, new Vector2(0, -50), new Vector2(1460, 680));
+        entries.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new Vector2(CellWidth, CellHeight);
+            g.Spacing = new Vector2(GapX, GapY);
+            g.Columns = Columns;
+            g.ChildAlignment = TextAnchor.MiddleCenter;
+            g.CenterShortRow = true; // the short last row sits centred under the full one
+        });
         var tint = LockedTint(canvas.World);
-        int rows = (collectables.Count + Columns - 1) / Columns;
         var items = new List<CollectionItem>(collectables.Count);
         for (int i = 0; i < collectables.Count; i++)
         {
             var c = collectables[i];
-            int col = i % Columns, row = i / Columns;
-            // A short last row is centred under the full ones, not left-aligned.
-            int inRow = Math.Min(Columns, collectables.Count - row * Columns);
-            float x = (col - (inRow - 1) / 2f) * (CellWidth + GapX);
-            float y = ((rows - 1) / 2f - row) * (CellHeight + GapY);
-            var slot = Ui.Image(entries, "Slot_" + i, "Images/UI/Panel_Inset", Ui.Center, new Vector2(x, y), new Vector2(CellWidth, CellHeight));
+            var slot = Ui.Image(entries, "Slot_" + i, "Images/UI/Panel_Inset", Ui.Center, Vector2.Zero, new Vector2(CellWidth, CellHeight));
             slot.PreserveAspect = false; slot.Type = ImageType.Sliced; slot.Border = new Vector4(100, 100, 100, 100); slot.PixelsPerUnitMultiplier = 2f;
             var entry = Ui.Rect(slot.Transform, Collectables.EntryName(c.Name), Ui.Center, Vector2.Zero, new Vector2(CellWidth, CellHeight));
             Ui.Image(entry, "Picture", c.PicturePath, Ui.Center, new Vector2(0, 20), new Vector2(CellWidth - 24f, CellHeight - 80f), tint);

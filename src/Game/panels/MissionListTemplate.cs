@@ -6,7 +6,7 @@ using Engine.UI;
 
 /// <summary>
 /// The mission list panel: a card with a row of mission buttons (each the mission's picture, its badge and its
-/// number) that scrolls sideways between two arrows.
+/// number) that scrolls sideways between two arrows. The row is laid out by its horizontal layout group.
 /// </summary>
 public static class MissionListTemplate
 {
@@ -24,30 +24,39 @@ public static class MissionListTemplate
 
         var viewport = Ui.Rect(card, "Viewport", Ui.Center, new Vector2(0, -40), new Vector2(ViewportWidth, ViewportHeight));
         viewport.GameObject.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.01f); i.RaycastTarget = true; });
-        float contentW = MathF.Max(ViewportWidth, missions.Count * (ItemWidth + Gap) + Gap);
-        var content = Ui.Rect(viewport, "Content", new Vector2(0, 0.5f), new Vector2(contentW / 2f, 0), new Vector2(contentW, ViewportHeight));
+        var content = Ui.Rect(viewport, "Content", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ViewportWidth, ViewportHeight));
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = Gap;
+            g.Padding = new RectPadding(Gap, Gap, 0, 0);
+            g.ChildAlignment = TextAnchor.MiddleLeft;
+            g.ControlChildHeight = false;
+        });
         var scroll = viewport.GameObject.AddComponent<ScrollRect>(s => { s.Viewport = viewport; s.Content = content; s.Vertical = false; s.Horizontal = true; s.ClipContent = true; });
         var buttons = new List<Button>(missions.Count);
         for (int i = 0; i < missions.Count; i++)
         {
-            var x = Gap + ItemWidth / 2f + i * (ItemWidth + Gap) - contentW / 2f;
-            var slot = Ui.Button(content, "Mission_" + i, "Images/UI/Panel_Card", Ui.Center, new Vector2(x, 0), new Vector2(ItemWidth, ItemHeight));
+            var slot = Ui.Button(content, "Mission_" + i, "Images/UI/Panel_Card", Ui.Center, Vector2.Zero, new Vector2(ItemWidth, ItemHeight));
             var img = slot.GetComponent<Image>()!;
             img.PreserveAspect = false; img.Type = ImageType.Sliced; img.Border = new Vector4(100, 100, 100, 100);
             // No number on the card: a pre-reader goes by the pictures, and a number beside a number badge would clash.
-            var row = missions[i].Row;
-            bool hasRow = row is { Count: > 0 };
+            var pictures = missions[i].Row;
+            bool hasRow = pictures is { Count: > 0 };
             Ui.Image(slot.Transform, "Icon", missions[i].IconPath, Ui.Center, new Vector2(0, hasRow ? 55 : 20), new Vector2(300, hasRow ? 230 : 280));
             if (missions[i].BadgePath is { } badge)
                 Ui.Image(slot.Transform, "Badge", badge, Ui.Center, new Vector2(90, -90), new Vector2(150, 150));
             if (hasRow)
             {
-                float start = -(row!.Count - 1) * RowGap / 2f;
-                for (int k = 0; k < row.Count; k++)
-                    Ui.Image(slot.Transform, "Row_" + k, row[k].Path, Ui.Center, new Vector2(start + k * RowGap, -125), new Vector2(RowPicture, RowPicture), row[k].Tint);
+                float start = -(pictures!.Count - 1) * RowGap / 2f;
+                for (int k = 0; k < pictures.Count; k++)
+                    Ui.Image(slot.Transform, "Row_" + k, pictures[k].Path, Ui.Center, new Vector2(start + k * RowGap, -125), new Vector2(RowPicture, RowPicture), pictures[k].Tint);
             }
             buttons.Add(slot);
         }
+        // The row starts at the viewport's left edge and is as wide as its missions ask (never narrower than the viewport).
+        float width = MathF.Max(ViewportWidth, row.PreferredWidth);
+        content.SizeDelta = new Vector2(width, ViewportHeight);
+        content.AnchoredPosition = new Vector2(width / 2f, 0f);
         Arrow(card, "Btn_Left", "Images/UI/Btn_Left", new Vector2(0, 0.5f), new Vector2(110, -40), scroll, ContentList_Arrow.Direction.Left);
         Arrow(card, "Btn_Right", "Images/UI/Btn_Right", new Vector2(1, 0.5f), new Vector2(-110, -40), scroll, ContentList_Arrow.Direction.Right);
         Ui.ClickSound(buttons.ToArray());

@@ -27,7 +27,7 @@ public static class PanelFrame
     public static Button CloseButton(Transform card, Action close)
     {
         var b = Ui.Button(card, "Btn_Close", "Images/UI/Btn_Close", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(150, 150));
-        b.OnClick.AddListener(close);
+        b.OnClick.AddPersistentListener(close);
         Ui.ClickSound(b);
         return b;
     }

@@ -20,9 +20,9 @@ public static class ResultTemplate
         var flyer = Ui.Image(card, "EarnedHeart", "Images/Hearts/Heart", Ui.Center, EarnedHeart.FlyFrom, new Vector2(220, 220));
         panel.GameObject.AddComponent<EarnedHeart>(e => { e.flyer = flyer; e.target = heart.RectTransform; e.plus = plus; });
         var home = Ui.Button(card, "Btn_Home", "Images/UI/Btn_Home", Ui.Center, new Vector2(-180, -200), new Vector2(200, 200));
-        home.OnClick.AddListener(panel.OnClickHomeButton);
+        home.OnClick.AddPersistentListener(panel.OnClickHomeButton);
         var next = Ui.Button(card, "Btn_Next", "Images/UI/Btn_Next", Ui.Center, new Vector2(180, -200), new Vector2(300, 180));
-        next.OnClick.AddListener(panel.OnClickKeepGoingButton);
+        next.OnClick.AddPersistentListener(panel.OnClickKeepGoingButton);
         Ui.ClickSound(home, next);
         return new Parts(panel, home, next);
     }

@@ -90,7 +90,8 @@ public static class MoreAppsTemplate
     /// <summary>The village's more-apps button, round and small, meant to sit beside the settings button.</summary>
     public static Button BuildButton(Transform parent, VelmontMoreApps panel, Vector2 anchor, Vector2 position)
     {
-        var b = Ui.Button(parent, "Btn_MoreApps", "Images/UI/Btn_MoreApps", anchor, position, new Vector2(160, 160), panel, nameof(VelmontMoreApps.Open));
+        var b = Ui.Button(parent, "Btn_MoreApps", "Images/UI/Btn_MoreApps", anchor, position, new Vector2(160, 160));
+        b.OnClick.AddPersistentListener(panel.Open);
         Ui.ClickSound(b);
         return b;
     }

@@ -124,12 +124,12 @@ public static class GameScene
         for (int i = 0; i < missionList.Buttons.Count; i++)
         {
             int index = i;
-            missionList.Buttons[i].OnClick.AddListener(() => main.OnClickMission(index));
+            missionList.Buttons[i].OnClick.AddPersistentListener(() => main.OnClickMission(index));
         }
-        quit.Button.OnClick.AddListener(main.OnClickQuitButton);
-        village.Lobby.Missions.OnClick.AddListener(missionList.Panel.Open);
-        village.Lobby.Collection.OnClick.AddListener(collection.Panel.Open);
-        village.Lobby.Settings.OnClick.AddListener(settings.Panel.Open);
+        quit.Button.OnClick.AddPersistentListener(main.OnClickQuitButton);
+        village.Lobby.Missions.OnClick.AddPersistentListener(missionList.Panel.Open);
+        village.Lobby.Collection.OnClick.AddPersistentListener(collection.Panel.Open);
+        village.Lobby.Settings.OnClick.AddPersistentListener(settings.Panel.Open);
         return main;
     }
 }

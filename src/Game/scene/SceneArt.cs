@@ -2,12 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
-using Engine.Tweening;
 
 /// <summary>
 /// Pictures of the world for the scene builders: sprites (with the pivot and named points the art's sprites.json
-/// gives them), sprite objects, and the characters assembled from their parts with a small state machine (idle bob,
-/// a "Reaction" jump).
+/// gives them), sprite objects, and the characters assembled from their parts with the characters' one state machine
+/// (idle bob, a "Reaction" jump).
 /// </summary>
 public static class SceneArt
 {
@@ -71,34 +70,6 @@ public static class SceneArt
         root.AddComponent<SortingGroup>(g => g.SortingOrder = order);
         Renderer(root.Transform, "Shadow", "Images/Characters/Shadow", new Vector3(0f, 0f, 0f), 0, color: new Color(1f, 1f, 1f, 0.8f));
         Rig(root.Transform, character);
-        return root.AddComponent<Animator>(a => a.Controller = CharacterController(world));
-    }
-
-    sealed class ControllerBox { public AnimatorController? c; }
-
-    static AnimatorController CharacterController(World world)
-    {
-        var box = world.Local<ControllerBox>();
-        if (box.c != null) return box.c;
-        var c = new AnimatorController("Character");
-        var idle = c.AddState("Idle", 2f, loop: true);
-        idle.AddTrack("Rig", PartProperty.PositionY).Key(0f, 0f, Ease.InOutSine).Key(1f, 0.05f, Ease.InOutSine).Key(2f, 0f);
-        idle.AddTrack("Arm_Front", PartProperty.RotationZ).Key(0f, -4f, Ease.InOutSine).Key(1f, 4f, Ease.InOutSine).Key(2f, -4f);
-        idle.AddTrack("Arm_Back", PartProperty.RotationZ).Key(0f, 4f, Ease.InOutSine).Key(1f, -4f, Ease.InOutSine).Key(2f, 4f);
-        idle.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f, Ease.InOutSine).Key(1f, -2f, Ease.InOutSine).Key(2f, 0f);
-
-        var react = c.AddState("Reaction", 1.2f);
-        react.AddTrack("Rig", PartProperty.PositionY).Key(0f, 0f, Ease.OutQuad).Key(0.3f, 0.45f, Ease.InQuad).Key(0.6f, 0f, Ease.OutQuad).Key(0.85f, 0.25f, Ease.InQuad).Key(1.1f, 0f);
-        react.AddTrack("Arm_Front", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, -125f).Key(0.95f, -125f, Ease.InOutSine).Key(1.2f, 0f);
-        react.AddTrack("Arm_Back", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, 125f).Key(0.95f, 125f, Ease.InOutSine).Key(1.2f, 0f);
-        react.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -6f).Key(1.2f, 0f);
-        react.AddTrack("Leg_Front", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, 15f).Key(0.6f, 0f);
-        react.AddTrack("Leg_Back", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -15f).Key(0.6f, 0f);
-
-        c.AddAnyStateTransition("Reaction").WhenTrigger("Reaction");
-        c.AddTransition("Reaction", "Idle").AfterExitTime(1f);
-        c.EntryState = "Idle";
-        box.c = c;
-        return c;
+        return root.AddComponent<Animator>(a => a.Controller = CharacterAnimation.Controller(world));
     }
 }

@@ -106,7 +106,11 @@ public static class Ui
         });
     }
 
-    /// <summary>A round picture button bound by name to <paramref name="method"/> of <paramref name="target"/> (with an optional argument).</summary>
+    /// <summary>
+    /// A round picture button, optionally bound by name to <paramref name="method"/> of <paramref name="target"/> (with
+    /// an optional argument). The by-name binding is for templates that are cloned (it follows the clone); the shell's
+    /// buttons bind their handlers directly with <c>OnClick.AddPersistentListener(handler)</c>.
+    /// </summary>
     public static Button Button(Transform parent, string name, string spritePath, Vector2 anchor, Vector2 pos, Vector2 size, Component? target = null, string? method = null, object? argument = null, bool withArgument = false)
     {
         var img = Image(parent, name, spritePath, anchor, pos, size, raycast: true);

@@ -2,21 +2,23 @@ using Engine;
 using Engine.Animation;
 using Engine.Tweening;
 
-/// <summary>The state machine of the characters who walk the village, made once per world and shared by all of them.</summary>
+/// <summary>
+/// The one state machine of every character, in the village and in the missions: made once per world and shared.
+/// </summary>
 public static class CharacterAnimation
 {
-    sealed class WalkerBox { public AnimatorController? c; }
+    sealed class ControllerBox { public AnimatorController? c; }
 
     /// <summary>
-    /// The walking characters' states: "Idle" (a gentle bob), "Walk" (legs and arms swinging in opposite phase, while
-    /// the "walk" switch is on), "Special_1" (a wave) and "Special_2" (a jump with both arms up), fired by the
-    /// triggers special_1 and special_2.
+    /// The characters' states: "Idle" (a gentle bob), "Walk" (legs and arms swinging in opposite phase, while the
+    /// "walk" switch is on), "Special_1" (a wave) and "Special_2" (a jump with both arms up), fired by the triggers
+    /// special_1 and special_2, and "Reaction" (a happy jump in a mission), fired by the trigger of that name.
     /// </summary>
-    public static AnimatorController Walker(World world)
+    public static AnimatorController Controller(World world)
     {
-        var box = world.Local<WalkerBox>();
+        var box = world.Local<ControllerBox>();
         if (box.c != null) return box.c;
-        var c = new AnimatorController("Walker");
+        var c = new AnimatorController("Character");
         c.AddParameter(MovementObject.WalkParameter, AnimatorParameterType.Bool);
         c.AddParameter(MovementObject.SpecialTriggerPrefix + "1", AnimatorParameterType.Trigger);
         c.AddParameter(MovementObject.SpecialTriggerPrefix + "2", AnimatorParameterType.Trigger);
@@ -53,12 +55,23 @@ public static class CharacterAnimation
         jump.AddTrack("Leg_Back", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -15f).Key(0.6f, 0f);
         jump.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f);
 
+        // The happy jump when a mission goes right.
+        var react = c.AddState("Reaction", 1.2f);
+        react.AddTrack("Rig", PartProperty.PositionY).Key(0f, 0f, Ease.OutQuad).Key(0.3f, 0.45f, Ease.InQuad).Key(0.6f, 0f, Ease.OutQuad).Key(0.85f, 0.25f, Ease.InQuad).Key(1.1f, 0f);
+        react.AddTrack("Arm_Front", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, -125f).Key(0.95f, -125f, Ease.InOutSine).Key(1.2f, 0f);
+        react.AddTrack("Arm_Back", PartProperty.RotationZ).Key(0f, 0f, Ease.OutBack).Key(0.25f, 125f).Key(0.95f, 125f, Ease.InOutSine).Key(1.2f, 0f);
+        react.AddTrack("Head", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -6f).Key(1.2f, 0f);
+        react.AddTrack("Leg_Front", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, 15f).Key(0.6f, 0f);
+        react.AddTrack("Leg_Back", PartProperty.RotationZ).Key(0f, 0f).Key(0.3f, -15f).Key(0.6f, 0f);
+
         c.AddTransition("Idle", "Walk").WhenBool(MovementObject.WalkParameter, true);
         c.AddTransition("Walk", "Idle").WhenBool(MovementObject.WalkParameter, false);
         c.AddAnyStateTransition("Special_1").WhenTrigger(MovementObject.SpecialTriggerPrefix + "1");
         c.AddAnyStateTransition("Special_2").WhenTrigger(MovementObject.SpecialTriggerPrefix + "2");
         c.AddTransition("Special_1", "Idle").AfterExitTime(1f);
         c.AddTransition("Special_2", "Idle").AfterExitTime(1f);
+        c.AddAnyStateTransition("Reaction").WhenTrigger("Reaction");
+        c.AddTransition("Reaction", "Idle").AfterExitTime(1f);
         c.EntryState = "Idle";
         box.c = c;
         return c;

@@ -59,7 +59,7 @@ public static class CollectablesTemplate
         var picture = new GameObject(world, "Picture", go.Transform);
         picture.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         SceneArt.Rig(picture.Transform, c.Name);
-        var anim = picture.AddComponent<Animator>(a => a.Controller = CharacterAnimation.Walker(world));
+        var anim = picture.AddComponent<Animator>(a => a.Controller = CharacterAnimation.Controller(world));
 
         var touch = new GameObject(world, "Touch", go.Transform);
         touch.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(1.5f, 2.4f); b.Offset = new Vector2(0f, 1.2f); });

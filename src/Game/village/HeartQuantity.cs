@@ -26,7 +26,7 @@ public class HeartQuantity : Behaviour
     /// <summary>Shows <paramref name="quantity"/> hearts without storing them (the saved count, before the village sets the egg up).</summary>
     public void Show(int quantity)
     {
-        qty = quantity;
+        qty = Math.Max(0, quantity);
         ChangeText(qty);
     }
 

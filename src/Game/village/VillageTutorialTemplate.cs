@@ -82,7 +82,7 @@ public static class VillageTutorialTemplate
         {
             s.btns = new[] { play.GameObject }.Concat(lobby.Buttons).ToArray();
         });
-        play.OnClick.AddListener(s4.OnButtonClick);
+        play.OnClick.AddPersistentListener(s4.OnButtonClick);
 
         manager.tutorialSteps = new TutorialStep[] { s1, s2, s3, s4 };
         return new Parts(manager, s1, s2, s3, s4, area.GameObject, play);

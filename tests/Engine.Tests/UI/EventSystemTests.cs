@@ -292,6 +292,37 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Bindings_by_reference_run_after_the_code_listeners_rest_while_their_component_is_off_and_follow_a_clone()
+    {
+        using var f = new UiFixture();
+        var img = f.Image("Close", Center, new Vector2(200, 100));
+        var btn = img.GameObject.AddComponent<Button>();
+        var panel = new GameObject(f.World, "Panel").AddComponent<Probe>();
+        btn.OnClick.AddPersistentListener(() => throw new InvalidOperationException("boom"));
+        btn.OnClick.AddPersistentListener(panel.Ping);
+        btn.OnClick.AddListener(() => panel.Named("sound")); // added later, as a click sound is when the button wakes
+        f.Host.Pointer.ClickUi(img.GameObject);
+        Assert.Equal(new[] { "Named:sound", "Ping" }, panel.Journal.Where(j => j.StartsWith("Named") || j == "Ping"));
+        Assert.Contains(f.Host.Log.Errors, e => e.Message.Contains("boom"));
+
+        panel.Enabled = false;
+        f.Host.Pointer.ClickUi(img.GameObject);
+        Assert.Equal(1, panel.Journal.Count(j => j == "Ping"));
+        Assert.Equal(2, panel.Journal.Count(j => j == "Named:sound"));
+
+        var tpl = GameObject.CreateTemplate(f.World, "Card", rectTransform: true);
+        tpl.AddComponent<Image>();
+        var probe = tpl.AddComponent<Probe>();
+        tpl.AddComponent<Button>().OnClick.AddPersistentListener(probe.Ping);
+        ((RectTransform)tpl.Transform).SizeDelta = new Vector2(200, 200);
+        var clone = EngineObject.Instantiate(tpl, f.Canvas.Transform);
+        clone.Transform.Position = new Vector3(Center + new Vector2(0, 300), 0);
+        f.Host.Pointer.ClickUi(clone);
+        Assert.Contains("Ping", clone.GetComponent<Probe>()!.Journal);
+        Assert.DoesNotContain("Ping", probe.Journal);
+    }
+
+    [Fact]
     public void Cloned_templates_rebind_listeners_and_bindings_to_the_clone()
     {
         using var f = new UiFixture();

@@ -28,21 +28,18 @@ public sealed class CakeBot
 
     public void PlayWholeMission(HeadlessHost host, Content_Cake mission, float timeoutSeconds = 400f)
     {
-        double limit = host.World.Time.TimeAsDouble + timeoutSeconds;
+        // A cake round counts once its line is traced and all its candles stand on it, not when the number changes.
         CakeDrawer? lastRoundCake = null;
-        while (!ResultOpen(host))
+        MissionBot.PlayToResult(host, mission, timeoutSeconds, () =>
         {
-            if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The cake mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}).");
-            if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
             var cake = mission.curDrawer;
             if (cake.IsAlive() && !mission.isTutorial && mission.curRound > 0 && !ReferenceEquals(cake, lastRoundCake) && cake!.IsLineDone && AllOnCake(cake))
             {
                 lastRoundCake = cake;
                 RoundsSeen++;
             }
-            if (!TryStep(host, mission)) host.Step();
-        }
+            return TryStep(host, mission);
+        }, name: "cake mission");
     }
 
     /// <summary>One thing a child would do now: pick a cream and trace, or carry one candle. False when there is nothing to do.</summary>
@@ -108,10 +105,4 @@ public sealed class CakeBot
         => $"Audios/Narrations/{Engine.Localization.Localizer.Current.CurrentCode}/Characters/{Narration.foldernames[(int)who]}/Number_{n}";
 
     static bool AllOnCake(CakeDrawer cake) => cake.candledeco is { } d && d.list_StuckCandle.Count == d.AllCandles.Count;
-
-    static bool ResultOpen(HeadlessHost host)
-    {
-        var pr = host.World.Scene.FindObjectOfType<Panel_Result>();
-        return pr != null && pr.IsOpened;
-    }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Content.Cake;
 using Engine;
-using Engine.Localization;
 using Engine.Testing;
 using Engine.UI;
 
@@ -18,15 +17,7 @@ public class CakeRoadTests
     public void From_the_mission_list_to_the_result_panel_and_home_again(int mission, string language, bool sound)
     {
         using var host = new HeadlessHost(seed: 70 + mission);
-        Localizer.Get(host.World).SetLanguage(language);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        // The village's first-visit tutorial keeps the mission list out of reach; this road starts after it.
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
+        var p = MissionRoad.Open(host, language, sound);
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
         var setup = CakeMissions.Missions[mission];
         int index = p.Main.contentlist.FindIndex(t => t.GetComponent<Content_Cake>() is { } c && c.Tutorial_ID == setup.Id);
@@ -34,7 +25,7 @@ public class CakeRoadTests
 
         for (int play = 0; play < 2; play++)
         {
-            SkewerRoadTests.StartFromList(host, p, index);
+            MissionRoad.StartFromList(host, p, index);
             var m = Assert.IsType<Content_Cake>(p.Main.curContent);
             Assert.Equal(play == 0, m.isTutorial); // the tutorial comes once
             var bot = new CakeBot(sound);
@@ -46,9 +37,7 @@ public class CakeRoadTests
             Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
             Assert.Equal(sound, host.Audio.WasPlayed($"Audios/Narrations/{language}/Contents/{setup.Id}_Outro"));
 
-            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            MissionRoad.GoHome(host, p);
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
@@ -59,12 +48,8 @@ public class CakeRoadTests
     public void The_keep_going_button_draws_the_cake_missions_and_they_play_through()
     {
         using var host = new HeadlessHost(seed: 73);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
-        SkewerRoadTests.StartFromList(host, p, 0);
+        var p = MissionRoad.Open(host);
+        MissionRoad.StartFromList(host, p, 0);
 
         var drawn = new HashSet<string>();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
@@ -76,18 +61,9 @@ public class CakeRoadTests
                 Assert.Equal(hearts + drawn.Count, LocalSaveData.Instance.Get_Main_HeartQty());
             }
             else p.Result.Panel.Open(); // not a new cake: straight on to the next draw
-            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
-            host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the next mission");
+            MissionRoad.KeepGoing(host, p);
         }
         Assert.Equal(CakeMissions.Missions.Select(x => x.Id).ToHashSet(), drawn);
         host.AssertNoErrorsExcept("cloud dependencies");
-    }
-
-    static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
     }
 }

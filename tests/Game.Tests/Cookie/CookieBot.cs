@@ -24,23 +24,8 @@ public sealed class CookieBot
     int wrongThisRound;
 
     public void PlayWholeMission(HeadlessHost host, Content_Cookie mission, float timeoutSeconds = 300f)
-    {
-        double limit = host.World.Time.TimeAsDouble + timeoutSeconds;
-        int lastRound = -1;
-        while (!ResultOpen(host))
-        {
-            if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}). {string.Join("; ", Missed)}");
-            if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
-            if (!mission.isTutorial && mission.curRound > 0 && mission.curRound != lastRound)
-            {
-                lastRound = mission.curRound;
-                RoundsSeen++;
-                wrongThisRound = 0;
-            }
-            if (!TryOneDrop(host, mission)) host.Step();
-        }
-    }
+        => MissionBot.PlayToResult(host, mission, timeoutSeconds, () => TryOneDrop(host, mission),
+            () => { RoundsSeen++; wrongThisRound = 0; }, detail: () => string.Join("; ", Missed));
 
     /// <summary>Makes one drop if the trays stand still and a cutter at home can be touched.</summary>
     public bool TryOneDrop(HeadlessHost host, Content_Cookie mission)
@@ -99,10 +84,4 @@ public sealed class CookieBot
 
     public static void Drag(HeadlessHost host, Vector3 from, Vector3 to)
         => host.Pointer.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 0.3f);
-
-    static bool ResultOpen(HeadlessHost host)
-    {
-        var pr = host.World.Scene.FindObjectOfType<Panel_Result>();
-        return pr != null && pr.IsOpened;
-    }
 }

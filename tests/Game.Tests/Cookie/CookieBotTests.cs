@@ -17,10 +17,7 @@ public class CookieBotTests
         var bot = new CookieBot();
         bot.PlayWholeMission(f.Host, m);
 
-        Assert.Equal(before + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-        Assert.Equal(before + 1, f.Egg.heartQty!.Quantity);
-        Assert.True(f.Result.IsOpened);
-        Assert.Equal(3, m.curRound);
+        f.AssertPaidOneHeart(before, m);
         Assert.Equal(3, bot.RoundsSeen);
         Assert.Equal(2 + 3 * 6, bot.Cuts); // the two tutorial cuts, then six places in each of three rounds
         Assert.Equal(3 * 2, bot.WrongDrops);

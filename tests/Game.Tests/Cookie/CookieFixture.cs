@@ -9,55 +9,13 @@ using Engine.World2D;
 /// A small scene for the cookie tests: a camera showing 10 units, the screen fade, a result panel, a village with
 /// its egg and heart counter, and a content area into which a cookie mission template is instantiated.
 /// </summary>
-public sealed class CookieFixture : IDisposable
+public sealed class CookieFixture : MissionFixture<Content_Cookie>
 {
-    public readonly HeadlessHost Host;
-    public readonly Transform ContentParent;
-    public readonly List<GameObject> Templates;
-    public readonly Panel_Result Result;
-    public readonly EggManager Egg;
-
     public const int NumberMission = 0;
     public const int ShapeMission = 1;
 
     public CookieFixture(int seed = 1234, string language = "en", bool sound = true, bool tutorialSeen = true)
-    {
-        Host = new HeadlessHost(seed);
-        var w = Host.World;
-        Engine.Localization.Localizer.Get(w).SetLanguage(language);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        if (tutorialSeen)
-            foreach (var m in CookieMissions.Missions) LocalSaveData.Instance.Set_ContentTutorial("Tutorial_" + m.Id, true);
-
-        var cam = new GameObject(w, "Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>();
-
-        ShellFixture.Fade(Host);
-        var panels = ShellFixture.Canvas(Host, 20);
-        Result = Ui.Panel<Panel_Result>(panels.Transform, nameof(Panel_Result));
-        Result.text_currentHeartCount = Ui.Text(Result.Transform, "Hearts", "", Ui.Center, Vector2.Zero, new Vector2(600, 200));
-
-        var village = new GameObject(w, "Village");
-        village.AddComponent<MainVillage>();
-        Egg = EggTemplate.Build(w, village.Transform).Manager;
-        Egg.Init(false);
-
-        ContentParent = new GameObject(w, "Content").Transform;
-        Templates = CookieMissions.Build(w);
-        Host.Step();
-    }
-
-    /// <summary>Instantiates a mission template into the content area and starts it, as the flow does.</summary>
-    public Content_Cookie Start(int index)
-    {
-        var go = EngineObject.Instantiate(Templates[index], ContentParent);
-        go.Transform.LocalPosition = Vector3.Zero;
-        var m = go.GetComponent<Content_Cookie>()!;
-        m.Init(null);
-        return m;
-    }
+        : base(seed, language, sound, tutorialSeen, CookieMissions.Missions.Select(m => m.Id), CookieMissions.Build) { }
 
     /// <summary>Starts a mission and its first round, and waits until both trays stand in place.</summary>
     public Content_Cookie StartRound(int index = NumberMission)
@@ -82,6 +40,4 @@ public sealed class CookieFixture : IDisposable
     public static int Shown(Cookie_Slot s) => s.IsSolved ? Shown(s.sr_CookieLine, Cookie_Slot.LinePiece) : Shown(s.sr_CookieGuide, Cookie_Slot.GuidePiece);
 
     public static int Shown(Cookie_Drag d) => Shown(d.GetComponent<SpriteRenderer>(), Cookie_Drag.CutterPiece);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Engine.Localization;
 using Engine.Testing;
 using Engine.UI;
 
@@ -11,20 +10,6 @@ using Engine.UI;
 /// </summary>
 public class CookieRoadTests
 {
-    static GameScene.Parts Start(HeadlessHost host, string language, bool sound)
-    {
-        Localizer.Get(host.World).SetLanguage(language);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        // The village's first-visit tutorial keeps the mission list out of reach; this road starts after it.
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
-        return p;
-    }
-
     static int IndexOf(GameScene.Parts p, string id) => p.Main.contentlist.FindIndex(t => t.Name == id);
 
     /// <summary>Opens the mission list, swipes it along until the mission's button shows, and taps it.</summary>
@@ -42,7 +27,7 @@ public class CookieRoadTests
     public void From_the_mission_list_to_the_result_panel_and_home_again(string id, string language, bool sound)
     {
         using var host = new HeadlessHost(seed: 6);
-        var p = Start(host, language, sound);
+        var p = MissionRoad.Open(host, language, sound);
         int index = IndexOf(p, id);
         Assert.True(index >= 0, $"{id} is in the mission list");
         Assert.NotNull(p.MissionList.Buttons[index].Transform.Find("Badge"));
@@ -63,8 +48,7 @@ public class CookieRoadTests
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
             Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
 
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            MissionRoad.GoHome(host, p);
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
@@ -76,7 +60,7 @@ public class CookieRoadTests
     public void Keep_going_draws_both_cookie_missions_among_the_others_and_each_plays_to_its_heart()
     {
         using var host = new HeadlessHost(seed: 8);
-        var p = Start(host, "en", true);
+        var p = MissionRoad.Open(host, "en", true);
         var drawn = new HashSet<string>();
         p.Main.OnClickMission(IndexOf(p, "Cookie_Number"));
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
@@ -87,17 +71,10 @@ public class CookieRoadTests
             drawn.Add(m.Tutorial_ID);
             VillageBot.PlayWhole(host, m);
             Assert.Equal(hearts + play, LocalSaveData.Instance.Get_Main_HeartQty());
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
+            host.Pointer.ClickUi(p.Result.KeepGoing.GameObject);
         }
         Assert.Contains("Cookie_Number", drawn);
         Assert.Contains("Cookie_Shape", drawn);
         host.AssertNoErrorsExcept("cloud dependencies");
-    }
-
-    static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
     }
 }

@@ -17,18 +17,7 @@ public sealed class TrainBot
     public int RoundsSeen { get; private set; }
 
     public void PlayWholeMission(HeadlessHost host, Content_Train mission, float timeoutSeconds = 300f)
-    {
-        double limit = host.World.Time.TimeAsDouble + timeoutSeconds;
-        int lastRound = -1;
-        while (!ResultOpen(host))
-        {
-            if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}).");
-            if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
-            if (!mission.isTutorial && mission.curRound > 0 && mission.curRound != lastRound) { lastRound = mission.curRound; RoundsSeen++; }
-            if (!TryOneDrop(host, mission)) host.Step();
-        }
-    }
+        => MissionBot.PlayToResult(host, mission, timeoutSeconds, () => TryOneDrop(host, mission), () => RoundsSeen++);
 
     /// <summary>Drops one car on its place if the train stands still and a matching car can be touched.</summary>
     public bool TryOneDrop(HeadlessHost host, Content_Train mission)
@@ -59,10 +48,4 @@ public sealed class TrainBot
         => host.Pointer.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 0.3f);
 
     static Sprite? Picture(ShapeAndNumber_SpriteRenderer? san) => san?.GetComponent<SpriteRenderer>()?.Sprite;
-
-    static bool ResultOpen(HeadlessHost host)
-    {
-        var pr = host.World.Scene.FindObjectOfType<Panel_Result>();
-        return pr != null && pr.IsOpened;
-    }
 }

@@ -17,10 +17,7 @@ public class TrainBotTests
         var bot = new TrainBot();
         bot.PlayWholeMission(f.Host, m);
 
-        Assert.Equal(before + 1, LocalSaveData.Instance.Get_Main_HeartQty());
-        Assert.Equal(before + 1, f.Egg.heartQty!.Quantity);
-        Assert.True(f.Result.IsOpened);
-        Assert.Equal(3, m.curRound);
+        f.AssertPaidOneHeart(before, m);
         Assert.Equal(3, bot.RoundsSeen);
         Assert.Equal(2 + 3 * m.qtyblank, bot.Drops); // two tutorial cars, then every gap of three rounds
         Assert.Equal(sound, f.Host.Audio.WasPlayed("Audios/FX/Train_Engine"));

@@ -1,6 +1,5 @@
 using Content.Train;
 using Engine;
-using Engine.Localization;
 using Engine.Testing;
 using Engine.UI;
 
@@ -13,16 +12,8 @@ public class TrainRoadTests
     public void From_the_mission_list_to_the_result_panel_and_home_again(string language, bool sound)
     {
         using var host = new HeadlessHost(seed: 5);
-        Localizer.Get(host.World).SetLanguage(language);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        // The village's first-visit tutorial keeps the mission list out of reach; this road starts after it.
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        var p = GameScene.Build(host.World);
+        var p = MissionRoad.Open(host, language, sound);
         Assert.True(p.Main.contentlist.Count >= 4);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
 
         for (int play = 0; play < 2; play++)
@@ -38,19 +29,11 @@ public class TrainRoadTests
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
             Assert.Equal((hearts + play + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
 
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            MissionRoad.GoHome(host, p);
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
         host.AssertNoErrorsExcept("cloud dependencies");
-    }
-
-    static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
     }
 }
 

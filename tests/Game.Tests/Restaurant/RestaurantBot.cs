@@ -29,19 +29,8 @@ public sealed class RestaurantBot
     public RestaurantBot(bool sound = true, string language = "en") { this.sound = sound; lang = language; }
 
     public void PlayWholeMission(HeadlessHost host, Content_Restaurant mission, float timeoutSeconds = 400f)
-    {
-        double limit = host.World.Time.TimeAsDouble + timeoutSeconds;
-        int lastRound = -1;
-        while (!ResultOpen(host))
-        {
-            if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}).");
-            if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
-            if (!mission.isTutorial && mission.curRound > 0 && mission.curRound != lastRound) { lastRound = mission.curRound; RoundsSeen++; }
-            bool acted = mission.isTutorial ? TryTutorial(host, mission) : TryServe(host, mission);
-            if (!acted) host.Step();
-        }
-    }
+        => MissionBot.PlayToResult(host, mission, timeoutSeconds,
+            () => mission.isTutorial ? TryTutorial(host, mission) : TryServe(host, mission), () => RoundsSeen++);
 
     // ---- the tutorial ----
 
@@ -199,10 +188,4 @@ public sealed class RestaurantBot
 
     static bool HeardSince(HeadlessHost host, string path, double t, bool prefix = false)
         => host.Audio.Voices.Any(v => v.StartTime >= t - 1e-6 && (prefix ? v.ClipPath.StartsWith(path, StringComparison.Ordinal) : v.ClipPath == path));
-
-    static bool ResultOpen(HeadlessHost host)
-    {
-        var pr = host.World.Scene.FindObjectOfType<Panel_Result>();
-        return pr != null && pr.IsOpened;
-    }
 }

@@ -59,9 +59,7 @@ public class RestaurantRoadTests
 
             Assert.Equal(hearts + play + 1, LocalSaveData.Instance.Get_Main_HeartQty());
             Assert.Equal((hearts + play + 1).ToString(CultureInfo.InvariantCulture), p.Result.Panel.text_currentHeartCount!.Content);
-            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(p.Result.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home").GameObject);
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            MissionRoad.GoHome(host, p);
             Assert.True(m.IsDestroyed);
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
         }

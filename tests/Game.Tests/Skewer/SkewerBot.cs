@@ -17,18 +17,7 @@ public sealed class SkewerBot
     public int WrongEvery = 3;
 
     public void PlayWholeMission(HeadlessHost host, Content_Brochette mission, float timeoutSeconds = 300f)
-    {
-        double limit = host.World.Time.TimeAsDouble + timeoutSeconds;
-        int lastRound = -1;
-        while (!ResultOpen(host))
-        {
-            if (host.World.Time.TimeAsDouble > limit)
-                throw new TimeoutException($"The mission did not reach its result panel in {timeoutSeconds} s (round {mission.curRound}, tutorial {mission.isTutorial}).");
-            if (mission.IsDestroyed) throw new InvalidOperationException("The mission was destroyed before its result panel opened.");
-            if (!mission.isTutorial && mission.curRound > 0 && mission.curRound != lastRound) { lastRound = mission.curRound; RoundsSeen++; }
-            if (!TryOneDrop(host, mission)) host.Step();
-        }
-    }
+        => MissionBot.PlayToResult(host, mission, timeoutSeconds, () => TryOneDrop(host, mission), () => RoundsSeen++);
 
     /// <summary>Puts one piece on its place (after a wrong drop now and then) if one can be touched.</summary>
     public bool TryOneDrop(HeadlessHost host, Content_Brochette mission)
@@ -72,10 +61,4 @@ public sealed class SkewerBot
 
     static void Drag(HeadlessHost host, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
         => host.Pointer.DragWorld(new(from.X, from.Y), new(to.X, to.Y), 0.3f);
-
-    static bool ResultOpen(HeadlessHost host)
-    {
-        var pr = host.World.Scene.FindObjectOfType<Panel_Result>();
-        return pr != null && pr.IsOpened;
-    }
 }

@@ -11,52 +11,10 @@ using Engine.World2D;
 /// egg and heart counter, and a content area into which a skewer mission template is instantiated. Its readers say
 /// what the child sees of a place or a piece: the picture's name and the number on a visible tag.
 /// </summary>
-public sealed class SkewerFixture : IDisposable
+public sealed class SkewerFixture : MissionFixture<Content_Brochette>
 {
-    public readonly HeadlessHost Host;
-    public readonly Transform ContentParent;
-    public readonly List<GameObject> Templates;
-    public readonly Panel_Result Result;
-    public readonly EggManager Egg;
-
     public SkewerFixture(int seed = 1234, string language = "en", bool sound = true, bool tutorialSeen = true)
-    {
-        Host = new HeadlessHost(seed);
-        var w = Host.World;
-        Engine.Localization.Localizer.Get(w).SetLanguage(language);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        if (tutorialSeen)
-            foreach (var m in SkewerMissions.Missions) LocalSaveData.Instance.Set_ContentTutorial("Tutorial_" + m.Id, true);
-
-        var cam = new GameObject(w, "Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>();
-
-        ShellFixture.Fade(Host);
-        var panels = ShellFixture.Canvas(Host, 20);
-        Result = Ui.Panel<Panel_Result>(panels.Transform, nameof(Panel_Result));
-        Result.text_currentHeartCount = Ui.Text(Result.Transform, "Hearts", "", Ui.Center, Vector2.Zero, new Vector2(600, 200));
-
-        var village = new GameObject(w, "Village");
-        village.AddComponent<MainVillage>();
-        Egg = EggTemplate.Build(w, village.Transform).Manager;
-        Egg.Init(false);
-
-        ContentParent = new GameObject(w, "Content").Transform;
-        Templates = SkewerMissions.Build(w);
-        Host.Step();
-    }
-
-    /// <summary>Instantiates a mission template into the content area and starts it, as the flow does.</summary>
-    public Content_Brochette Start(int index)
-    {
-        var go = EngineObject.Instantiate(Templates[index], ContentParent);
-        go.Transform.LocalPosition = Vector3.Zero;
-        var m = go.GetComponent<Content_Brochette>()!;
-        m.Init(null);
-        return m;
-    }
+        : base(seed, language, sound, tutorialSeen, SkewerMissions.Missions.Select(m => m.Id), SkewerMissions.Build) { }
 
     /// <summary>A mission whose tutorial was seen, standing in its first round with no card over it.</summary>
     public Content_Brochette StartRound(int index)
@@ -90,6 +48,4 @@ public sealed class SkewerFixture : IDisposable
         => m.drags.Where(d => d.GameObject.ActiveInHierarchy && d.Col is { Enabled: true } && !d.IsReturning);
 
     public void Drag(Vector3 from, Vector3 to) => Host.Pointer.DragWorld(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 0.3f);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Content.Skewer;
 using Engine;
-using Engine.Localization;
 using Engine.Testing;
 using Engine.UI;
 
@@ -20,15 +19,7 @@ public class SkewerRoadTests
     public void From_the_mission_list_to_the_result_panel_and_home_again(int mission, string language, bool sound)
     {
         using var host = new HeadlessHost(seed: 50 + mission);
-        Localizer.Get(host.World).SetLanguage(language);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        // The village's first-visit tutorial keeps the mission list out of reach; this road starts after it.
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        LocalSaveData.Instance.Set_AudioFXState(sound);
-        LocalSaveData.Instance.Set_BGMState(sound);
-        var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
+        var p = MissionRoad.Open(host, language, sound);
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
         string id = SkewerMissions.Missions[mission].Id;
         int index = p.Main.contentlist.FindIndex(t => t.GetComponent<Content_Brochette>() is { } c && c.Tutorial_ID == id);
@@ -37,7 +28,7 @@ public class SkewerRoadTests
         for (int play = 0; play < 2; play++)
         {
             int voicesBefore = host.Audio.Voices.Count;
-            StartFromList(host, p, index);
+            MissionRoad.StartFromList(host, p, index);
             var m = Assert.IsType<Content_Brochette>(p.Main.curContent);
             Assert.Equal(play == 0, m.isTutorial); // the tutorial comes once
             var bot = new SkewerBot();
@@ -50,9 +41,7 @@ public class SkewerRoadTests
             if (play == 0) SkewerSaid.AssertMissionLines(host, language, sound, m, bot.WrongDrops);
             else Assert.Equal(sound, host.Audio.Voices.Count > voicesBefore);
 
-            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Home"));
-            host.RunUntil(() => p.Main.curContent is null && !p.Fade.Transition.IsBlocking, 5f, "home");
+            MissionRoad.GoHome(host, p);
             Assert.True(p.Village.Main.GameObject.ActiveSelf);
             Assert.True(m.IsDestroyed);
         }
@@ -63,12 +52,8 @@ public class SkewerRoadTests
     public void The_keep_going_button_draws_skewer_missions_and_they_play_through()
     {
         using var host = new HeadlessHost(seed: 61);
-        LocalSaveData.Instance.Set_PolicyCheck(true);
-        LocalSaveData.Instance.Set_ContentTutorial(MainVillage.TutorialKey, true);
-        var p = GameScene.Build(host.World);
-        host.RunUntil(() => !p.Splash.Screen.canvasBackground!.RaycastTarget && p.Splash.Screen.canvasGroupPrepared!.Alpha == 0f, 20f, "the splash is over");
-        host.Step();
-        StartFromList(host, p, 0);
+        var p = MissionRoad.Open(host);
+        MissionRoad.StartFromList(host, p, 0);
 
         var drawn = new HashSet<string>();
         int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
@@ -82,50 +67,9 @@ public class SkewerRoadTests
                 Assert.Equal(hearts + played, LocalSaveData.Instance.Get_Main_HeartQty());
             }
             else p.Result.Panel.Open(); // not a new skewer: straight on to the next draw
-            host.RunUntil(() => p.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f, "the result panel takes touches");
-            host.Pointer.ClickUi(FindButton(p.Result.Panel.GameObject, "Btn_Next"));
-            host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the next mission");
+            MissionRoad.KeepGoing(host, p);
         }
         Assert.Equal(SkewerMissions.Missions.Select(x => x.Id).ToHashSet(), drawn);
         host.AssertNoErrorsExcept("cloud dependencies");
-    }
-
-    /// <summary>Opens the mission list, holds its right arrow until the button is in view, and taps it.</summary>
-    internal static void StartFromList(HeadlessHost host, GameScene.Parts p, int index)
-    {
-        host.Pointer.ClickUi(p.Village.Lobby.Missions.GameObject);
-        Assert.True(p.MissionList.Panel.IsOpened);
-        var button = p.MissionList.Buttons[index].GameObject;
-        var viewport = (RectTransform)p.MissionList.Row.Parent!;
-        var right = FindArrow(p.MissionList.Panel.GameObject, "Btn_Right");
-        if (!InView(host, button, viewport))
-        {
-            host.Pointer.Down(host.Pointer.ScreenCenterOf(right));
-            host.RunUntil(() => InView(host, button, viewport), 10f, "the mission's button scrolls into view");
-            host.Pointer.Up();
-        }
-        host.Pointer.ClickUi(button);
-        host.RunUntil(() => p.Main.curContent != null && !p.Fade.Transition.IsBlocking, 5f, "the mission");
-    }
-
-    static bool InView(HeadlessHost host, GameObject button, RectTransform viewport)
-    {
-        float b = host.Pointer.ScreenCenterOf(button).X, v = RectTransformUtility.ScreenCenterOf(viewport).X;
-        float room = (viewport.SizeDelta.X - ((RectTransform)button.Transform).SizeDelta.X) / 2f * host.Pointer.CanvasScale;
-        return MathF.Abs(b - v) <= room;
-    }
-
-    static GameObject FindArrow(GameObject root, string name)
-    {
-        foreach (var t in root.GetComponentsInChildren<ContentList_Arrow>(true))
-            if (t.GameObject.Name == name) return t.GameObject;
-        throw new InvalidOperationException($"No arrow {name}.");
-    }
-
-    static GameObject FindButton(GameObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<Button>(true))
-            if (b.GameObject.Name == name) return b.GameObject;
-        throw new InvalidOperationException($"No button {name}.");
     }
 }

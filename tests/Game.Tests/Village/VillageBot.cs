@@ -33,10 +33,9 @@ public sealed class VillageBot
     /// <summary>Reads both documents behind the gate (answering its sum) and confirms.</summary>
     public void GiveConsent()
     {
-        foreach (var toggle in new[] { P.Consent.Panel.toggle_serviceCheck!, P.Consent.Panel.toggle_privacyCheck! })
+        foreach (var (toggle, read) in new[] { (P.Consent.Service, P.Consent.ServiceRead), (P.Consent.Privacy, P.Consent.PrivacyRead) })
         {
-            var read = toggle.Transform.Find("Btn_Read")!.GameObject;
-            Host.Pointer.ClickUi(read);
+            Host.Pointer.ClickUi(read.GameObject);
             Assert.True(P.Gate.Panel.IsOpened, "the gate opens before a document");
             int sum = P.Gate.Panel.q_first + P.Gate.Panel.q_second;
             PressKey(sum / 10);
@@ -44,14 +43,13 @@ public sealed class VillageBot
             Assert.True(toggle.IsOn, "reading ticks the row");
             Host.Advance(1.5f);
         }
-        Host.Pointer.ClickUi(P.Consent.Panel.button_confirm!.GameObject);
+        Host.Pointer.ClickUi(P.Consent.Confirm.GameObject);
         Assert.True(P.Consent.Panel.allChecked);
     }
 
     void PressKey(int digit)
     {
-        var key = P.Gate.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Key_" + digit);
-        Host.Pointer.ClickUi(key.GameObject);
+        Host.Pointer.ClickUi(P.Gate.Keys[digit].GameObject);
     }
 
     public Vector2 EggPoint => new(P.Village.Egg.Manager.Transform.Position.X, P.Village.Egg.Manager.Transform.Position.Y + 1.5f);
@@ -112,9 +110,8 @@ public sealed class VillageBot
         Kinds.Add(mission.GetType().Name);
         PlayWhole(Host, mission);
         MissionsPlayed++;
-        var home = P.Result.Panel.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Btn_Home");
         Host.RunUntil(() => P.Result.Panel.IsOpened && P.Result.Panel.GetComponent<OverlayGroup>()!.BlocksRaycasts, 5f);
-        Host.Pointer.ClickUi(home.GameObject);
+        Host.Pointer.ClickUi(P.Result.Home.GameObject);
         Host.RunUntil(() => P.Main.curContent == null && !P.Fade.Transition.IsBlocking, 5f, "back in the village");
         Host.Step();
     }

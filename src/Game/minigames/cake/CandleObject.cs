@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Engine;
 using Engine.Events;
@@ -116,13 +117,7 @@ public class CandleObject : Behaviour
     public void OnEvent_PointerUp(PointerEventData data)
     {
         IsHeld = false;
-        hits.Clear();
-        Physics2D.OverlapPointAll(World, PointerWorld(data), hits);
-        CandleDecoration? onCake = null;
-        foreach (var c in hits)
-        {
-            if (c.GetComponent<CandleDecoration>() is { } deco) { onCake = deco; break; }
-        }
+        var onCake = PieceDrop.PlaceUnder(World, PointerWorld(data), hits, c => c.GetComponent<CandleDecoration>(), _ => true);
         // A candle on the cake that is only tapped has not left it, though the finger may be on its wick, above the
         // cake top: it stays, still counted, instead of flying home.
         if (onCake is null && !dragged && Cd is { } own && own.list_StuckCandle.Contains(this)) onCake = own;
@@ -159,11 +154,7 @@ public class CandleObject : Behaviour
         return saf;
     }
 
-    Vector2 PointerWorld(PointerEventData data)
-    {
-        var cam = Camera.GetMain(World);
-        return cam is null ? data.WorldPosition.ToVector2() : cam.ScreenToWorld2D(data.Position);
-    }
+    Vector2 PointerWorld(PointerEventData data) => PieceDrop.PointerWorld(World, data);
 
     protected override void OnDestroy()
     {

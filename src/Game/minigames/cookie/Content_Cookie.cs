@@ -110,14 +110,11 @@ public class Content_Cookie : ContentSystem
             World.Log.Error($"Cookie mission '{Name}' needs {PlaceCount} dough places, it has {slots.Count}.");
         if (drags.Count < AnswerCount)
             World.Log.Error($"Cookie mission '{Name}' needs at least {AnswerCount} cutters, it has {drags.Count}.");
-        foreach (var d in drags)
+        OpenWith(onContentEnd, MusicPath, drags, d =>
         {
-            if (!d.IsAlive()) continue;
             d.character = character;
             d.onComplete += OnDragComplete;
-        }
-        BGM_Manager.Instance?.Play(MusicPath, 0);
-        base.Init(onContentEnd);
+        });
     }
 
     public override void Start_Tutorial()

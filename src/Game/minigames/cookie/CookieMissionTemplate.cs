@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
@@ -101,27 +102,9 @@ public static class CookieMissionTemplate
         });
     }
 
+    // The cookie's burst spreads to every side and falls a little slower, over the tray.
     static ParticleEffect Effect(Transform parent, string name, string sprite, int count, float size)
-    {
-        var go = new GameObject(parent.World, "Effect_" + name, parent);
-        return go.AddComponent<ParticleEffect>(p =>
-        {
-            p.Sprite = SceneArt.Sprite(parent.World, sprite);
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0f;
-            p.Bursts = new[] { new ParticleBurst(0f, count) };
-            p.StartLifetimeMin = 0.5f; p.StartLifetimeMax = 0.9f;
-            p.StartSpeedMin = 2f; p.StartSpeedMax = 4.5f;
-            p.StartSizeMin = size * 0.6f; p.StartSizeMax = size;
-            p.ShapeAngle = 180f;
-            p.Gravity = new Vector2(0f, -4f);
-            p.EndTint = new Color(1f, 1f, 1f, 0f);
-            p.EndSizeMultiplier = 0.4f;
-            p.SortingOrder = CookieLayout.OrderEffects;
-        });
-    }
+        => MissionBurst.Build(parent, name, sprite, count, size, CookieLayout.OrderEffects, spread: 180f, fall: 4f);
 
     /// <summary>Soft puffs rising along the whole tray while the baked cookies cool, with a few big puffs at first.</summary>
     static ParticleEffect Steam(Transform parent)

@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
@@ -127,12 +128,7 @@ public class Cookie_Drag : Behaviour
             else voice.Play_Number(curIndex, character, 0.3f);
         }
         var p = Transform.Position;
-        foreach (var ps in ps_Effects)
-        {
-            if (!ps.IsAlive()) continue;
-            ps.Transform.Position = new Vector3(p.X, p.Y, ps.Transform.Position.Z);
-            ps.Play(true);
-        }
+        PieceDrop.PlayBursts(ps_Effects, ps => new Vector3(p.X, p.Y, ps.Transform.Position.Z));
     }
 
     void OnDownCutter(PointerEventData data)
@@ -157,14 +153,7 @@ public class Cookie_Drag : Behaviour
         if (!held) return;
         held = false;
         var w = PointerWorld(data);
-        hits.Clear();
-        Physics2D.OverlapPointAll(World, w, hits);
-        Cookie_Slot? target = null;
-        foreach (var c in hits)
-        {
-            var slot = c.GetComponent<Cookie_Slot>();
-            if (slot != null && !slot.IsSolved && slot.curIndex == curIndex) { target = slot; break; }
-        }
+        var target = PieceDrop.PlaceUnder(World, w, hits, c => c.GetComponent<Cookie_Slot>(), s => !s.IsSolved && s.curIndex == curIndex);
         if (target != null) Cut(target);
         else
         {
@@ -233,10 +222,5 @@ public class Cookie_Drag : Behaviour
         moveTween = null;
     }
 
-    Vector2 PointerWorld(PointerEventData data)
-    {
-        var cam = Camera.GetMain(World);
-        if (cam is null) return data.WorldPosition.ToVector2();
-        return cam.ScreenToWorld2D(data.Position);
-    }
+    Vector2 PointerWorld(PointerEventData data) => PieceDrop.PointerWorld(World, data);
 }

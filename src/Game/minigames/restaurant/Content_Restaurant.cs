@@ -44,14 +44,11 @@ public class Content_Restaurant : ContentSystem
     {
         if (drags.Count < 9) World.Log.Warning($"Restaurant mission '{Name}' has {drags.Count} pieces; a food round needs up to 9.");
         if (start_slots.Count == 0) World.Log.Error($"Restaurant mission '{Name}' has no serving plate.");
-        foreach (var s in slots)
+        OpenWith(onContentEnd, MusicPath, slots, s =>
         {
-            if (!s.IsAlive()) continue;
             s.character = character;
             s.onComplete += OnSlotComplete;
-        }
-        BGM_Manager.Instance?.Play(MusicPath, 0);
-        base.Init(onContentEnd);
+        });
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -131,12 +132,7 @@ public class Food_Drag : Behaviour
     {
         AudioFX_Manager.Instance?.PlayPath(DropSound);
         var p = Transform.Position;
-        foreach (var ps in ps_Effects)
-        {
-            if (!ps.IsAlive()) continue;
-            ps.Transform.Position = p;
-            ps.Play(true);
-        }
+        PieceDrop.PlayBursts(ps_Effects, _ => p);
     }
 
     /// <summary>Drag handler: the piece grows and lies under the finger.</summary>
@@ -200,9 +196,5 @@ public class Food_Drag : Behaviour
         }
     }
 
-    Vector2 PointerWorld(PointerEventData data)
-    {
-        var cam = Camera.GetMain(World);
-        return cam is null ? data.WorldPosition.ToVector2() : cam.ScreenToWorld2D(data.Position);
-    }
+    Vector2 PointerWorld(PointerEventData data) => PieceDrop.PointerWorld(World, data);
 }

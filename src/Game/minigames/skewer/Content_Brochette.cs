@@ -68,14 +68,11 @@ public class Content_Brochette : ContentSystem
     {
         if (slots.Length != Places || drags.Count < Places)
             World.Log.Error($"Skewer mission '{Name}' needs {Places} places and at least {Places} pieces, it has {slots.Length} and {drags.Count}.");
-        foreach (var d in drags)
+        OpenWith(onContentEnd, MusicPath, drags, d =>
         {
-            if (!d.IsAlive()) continue;
             d.character = character;
             d.onComplete += OnDragComplte;
-        }
-        BGM_Manager.Instance?.Play(MusicPath, 0);
-        base.Init(onContentEnd);
+        });
     }
 
     public override void Start_Tutorial()

@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
@@ -99,12 +100,7 @@ public class IngredientDrag : Behaviour
         AudioFX_Manager.Instance?.PlayPath(FitSound);
         PlayNarration();
         var p = Transform.Position;
-        foreach (var ps in ps_effects)
-        {
-            if (!ps.IsAlive()) continue;
-            ps.Transform.Position = p;
-            ps.Play(true);
-        }
+        PieceDrop.PlayBursts(ps_effects, _ => p);
     }
 
     public void PlayNarration()
@@ -134,18 +130,8 @@ public class IngredientDrag : Behaviour
     void OnUpIngredient(PointerEventData data)
     {
         var w = PointerWorld(data);
-        hits.Clear();
-        Physics2D.OverlapPointAll(World, w, hits);
-        IngredientSlot? target = null;
-        foreach (var c in hits)
-        {
-            var slot = c.GetComponent<IngredientSlot>();
-            if (slot != null && !slot.IsSolved && slot.curType == curType && slot.curNumber == curNumber)
-            {
-                target = slot;
-                break;
-            }
-        }
+        var target = PieceDrop.PlaceUnder(World, w, hits, c => c.GetComponent<IngredientSlot>(),
+            s => !s.IsSolved && s.curType == curType && s.curNumber == curNumber);
 
         if (target != null)
         {
@@ -171,10 +157,5 @@ public class IngredientDrag : Behaviour
         Transform.LocalScale = originScale;
     }
 
-    Vector2 PointerWorld(PointerEventData data)
-    {
-        var cam = Camera.GetMain(World);
-        if (cam is null) return data.WorldPosition.ToVector2();
-        return cam.ScreenToWorld2D(data.Position);
-    }
+    Vector2 PointerWorld(PointerEventData data) => PieceDrop.PointerWorld(World, data);
 }

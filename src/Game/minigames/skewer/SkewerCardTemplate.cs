@@ -12,29 +12,7 @@ namespace Content.Skewer;
 public static class SkewerCardTemplate
 {
     public static IntroOutro Build(Transform canvas, string name, SkewerMissions.Setup m, bool outroCard, GameObject mission)
-    {
-        var rt = Ui.Stretch(canvas, name);
-        var group = rt.GameObject.AddComponent<OverlayGroup>(g => { g.Alpha = 0f; g.BlocksRaycasts = false; });
-        Ui.Backdrop(rt, "Dim", new Color(0.10f, 0.12f, 0.25f, 0.45f));
-        var card = Ui.Card(rt, "Card", "Images/UI/Panel_Card", Ui.Center, Vector2.Zero, new Vector2(1100f, 720f));
-        Ui.Image(card.Transform, "Character", $"Images/Characters/{m.Character}/{(outroCard ? "Jump" : "Wave")}", Ui.Center, new Vector2(-330f, 20f), new Vector2(380f, 480f));
-        if (outroCard)
-        {
-            Ui.Image(card.Transform, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(200f, 60f), new Vector2(260f, 260f));
-            for (int i = 0; i < 3; i++)
-                Ui.Image(card.Transform, "Star_" + i, "Images/Particles/Star", Ui.Center, new Vector2(80f + i * 120f, -200f), new Vector2(110f, 110f));
-        }
-        else Sample(card.Transform, m);
-
-        return rt.GameObject.AddComponent<IntroOutro>(c =>
-        {
-            c.canvasGroup = group;
-            c.narration_ID = m.Id + (outroCard ? "_Outro" : "_Intro");
-            c.eventTarget = mission;
-            c.eventMethod = outroCard ? nameof(ContentSystem.Ending) : nameof(ContentSystem.Start_Content);
-            c.outro = outroCard;
-        });
-    }
+        => MissionCardTemplate.Build(canvas, name, m.Id, m.Character, outroCard, mission, card => Sample(card, m));
 
     /// <summary>A short skewer on the card: four ingredients of a run or a pattern, with their numbers in a number mission.</summary>
     static void Sample(Transform card, SkewerMissions.Setup m)

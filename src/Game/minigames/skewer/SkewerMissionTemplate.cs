@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
@@ -116,24 +117,5 @@ public static class SkewerMissionTemplate
     }
 
     static ParticleEffect Effect(Transform parent, string name, string sprite, int count, float size)
-    {
-        var go = new GameObject(parent.World, "Effect_" + name, parent);
-        return go.AddComponent<ParticleEffect>(p =>
-        {
-            p.Sprite = SceneArt.Sprite(parent.World, sprite);
-            p.PlayOnAwake = false;
-            p.Loop = false;
-            p.Duration = 0.6f;
-            p.RateOverTime = 0f;
-            p.Bursts = new[] { new ParticleBurst(0f, count) };
-            p.StartLifetimeMin = 0.5f; p.StartLifetimeMax = 0.9f;
-            p.StartSpeedMin = 2f; p.StartSpeedMax = 4.5f;
-            p.StartSizeMin = size * 0.6f; p.StartSizeMax = size;
-            p.ShapeAngle = 70f;
-            p.Gravity = new Vector2(0f, -5f);
-            p.EndTint = new Color(1f, 1f, 1f, 0f);
-            p.EndSizeMultiplier = 0.4f;
-            p.SortingOrder = SkewerLayout.OrderEffects;
-        });
-    }
+        => MissionBurst.Build(parent, name, sprite, count, size, SkewerLayout.OrderEffects);
 }

@@ -67,14 +67,11 @@ public class Content_Train : ContentSystem
     {
         if (slots.Length != RowLength || trucks.Count != RowLength)
             World.Log.Error($"Train mission '{Name}' needs {RowLength} places and {RowLength} cars, it has {slots.Length} and {trucks.Count}.");
-        foreach (var t in trucks)
+        OpenWith(onContentEnd, MusicPath, trucks, t =>
         {
-            if (!t.IsAlive()) continue;
             t.character = character;
             t.OnComplete += OnComplete_Truck;
-        }
-        BGM_Manager.Instance?.Play(MusicPath, 0);
-        base.Init(onContentEnd);
+        });
     }
 
     public override void Start_Tutorial()

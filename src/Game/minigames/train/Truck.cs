@@ -1,3 +1,4 @@
+using ContentSystemTemplate;
 using System.Numerics;
 using Content.Train;
 using Engine;
@@ -76,12 +77,7 @@ public class Truck : Behaviour
     public void PlayEffect()
     {
         var p = Transform.Position;
-        foreach (var ps in ps_Effects)
-        {
-            if (!ps.IsAlive()) continue;
-            ps.Transform.Position = new Vector3(p.X, p.Y + 1.5f, 0f);
-            ps.Play(true);
-        }
+        PieceDrop.PlayBursts(ps_Effects, _ => new Vector3(p.X, p.Y + 1.5f, 0f));
         AudioFX_Manager.Instance?.PlayPath("Audios/FX/DOOR_Metal_Door_02_Close_stereo");
         var voice = Narration.Instance;
         if (voice is null) return;
@@ -108,14 +104,7 @@ public class Truck : Behaviour
     void OnUpTruck(PointerEventData data)
     {
         var w = PointerWorld(data);
-        hits.Clear();
-        Physics2D.OverlapPointAll(World, w, hits);
-        TruckSlot? target = null;
-        foreach (var c in hits)
-        {
-            var slot = c.Transform.Parent?.GameObject.GetComponent<TruckSlot>();
-            if (slot != null && slot.curValue == curValue) { target = slot; break; }
-        }
+        var target = PieceDrop.PlaceUnder(World, w, hits, c => c.Transform.Parent?.GameObject.GetComponent<TruckSlot>(), s => s.curValue == curValue);
 
         if (target != null)
         {
@@ -141,10 +130,5 @@ public class Truck : Behaviour
         Transform.TweenScale(1f, 0.25f);
     }
 
-    Vector2 PointerWorld(PointerEventData data)
-    {
-        var cam = Camera.GetMain(World);
-        if (cam is null) return data.WorldPosition.ToVector2();
-        return cam.ScreenToWorld2D(data.Position);
-    }
+    Vector2 PointerWorld(PointerEventData data) => PieceDrop.PointerWorld(World, data);
 }
