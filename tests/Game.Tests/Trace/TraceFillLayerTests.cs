@@ -3,7 +3,7 @@ using TraceCurve;
 
 /// <summary>
 /// The filler stamps only what it adds while it moves forward: its mask must be, byte for byte, the mask of a filler
-/// that clears and stamps every stroke again, through forward steps, a step back, a jump, a brush fill in between and
+/// that clears and stamps every stroke again, through forward steps, a step back, a jump, a brush fill in between, a sweep back and
 /// a change of the figure's place (a window resize for a canvas, a moved figure in the world).
 /// </summary>
 public class TraceFillLayerTests
@@ -43,12 +43,18 @@ public class TraceFillLayerTests
         Both(s => s.Painter.Fill());           // the whole mask set in between
         FillBoth(0.81f);
 
+        // Back in the demo's steps: the layer is rebuilt a margin behind the fill, not at every point passed.
+        int before = layered.Parts.Filler.FillLayer.Rebuilds;
+        for (float p = 0.81f; p >= 0.55f; p -= 3f / 1200f) FillBoth(p);
+        int back = layered.Parts.Filler.FillLayer.Rebuilds - before;
+        Assert.InRange(back, 1, 3);
+
         if (variant == TraceFigureVariant.Canvas) Both(s => s.Host.Screen.SetSize(1280, 720));
         else Both(s => s.Parts.Root.Transform.Position += new Vector3(0.25f, -0.1f, 0f));
         Both(s => s.Host.Step());
-        for (float p = 0.82f; p <= 1f; p += 0.01f) FillBoth(p);
+        for (float p = 0.55f; p <= 1f; p += 0.01f) FillBoth(p);
         FillBoth(1f);
-        Assert.Equal(3, layered.Parts.Filler.FillLayer.Rebuilds);
-        Assert.True(layered.Parts.Filler.FillLayer.Additions > 200);
+        Assert.Equal(3 + back, layered.Parts.Filler.FillLayer.Rebuilds);
+        Assert.True(layered.Parts.Filler.FillLayer.Additions > 20); // the layer grew as the fill went forward
     }
 }

@@ -5,14 +5,14 @@ using Engine.Rendering;
 namespace TraceCurve;
 
 /// <summary>
-/// The filler's finished stretch kept in a layer of its own, so that a fill moving forward stamps only what it adds.
+/// The filler's finished stretch kept in a layer of its own, so that a fill stamps little more than what changed.
 /// A fill is the stamps of every pair of neighbouring points of its strokes; all of them stay the same from one
 /// fill to the next except the last, from the last whole point to the fill position, whose stamps shift as the
-/// position moves. So the layer holds the stamps of every pair but that one, grown by the new pairs when the new
-/// fill's points start with the old fill's points, and rebuilt from empty otherwise (going back, a resampled or
-/// moved figure, another brush or mask). Each fill the painter's mask is set to a copy of the layer and the last
-/// pair is stamped on top: with the maximum blend, that is the same pixels as clearing the mask and stamping every
-/// stroke again.
+/// position moves. So the layer holds the stamps of the pairs among the fill's first points: moving forward it
+/// grows by the new pairs; moving back it is rebuilt, a margin of points behind the fill, only once the fill goes
+/// back past what it holds; anything else (a resampled or moved figure, another brush or mask) rebuilds it too.
+/// Each fill the painter's mask is set to a copy of the layer and the pairs after it, up to the fill position, are
+/// stamped on top: with the maximum blend, that is the same pixels as clearing the mask and stamping every stroke.
 /// </summary>
 public sealed class TraceFillLayer
 {
@@ -21,10 +21,18 @@ public sealed class TraceFillLayer
 
     readonly TraceBrushRenderer renderer = new();
     RenderTexture? layer;
-    // The points of the fill being built and of the fill the layer holds, in image pixels; a flag marks each stroke's first point.
+    /// <summary>Points behind the fill a rebuild while going back leaves out of the layer, so the next ones need none.</summary>
+    public const int BackMargin = 32;
+
+    // The points of the fill being built and of the layer, in image pixels; a flag marks each stroke's first point.
     List<Vector2> points = new(), heldPoints = new();
     List<bool> starts = new(), heldStarts = new();
+    // The new fill's points in trace units, for the pairs stamped over the layer, and a reused stroke for them.
+    readonly List<Vector2> tracePoints = new();
+    readonly List<Vector2> run = new();
     bool held;
+    int heldCount, lastCount;
+    bool goingBack;
     TracePainter? heldPainter;
     RenderTexture? heldMask;
     Material? heldMaterial;
@@ -60,22 +68,27 @@ public sealed class TraceFillLayer
     {
         points.Clear();
         starts.Clear();
+        tracePoints.Clear();
         nextStarts = true;
     }
 
     /// <summary>The next point starts a new stroke.</summary>
     public void BreakStroke() => nextStarts = true;
 
-    /// <summary>A whole point of the fill, already in image pixels.</summary>
-    public void Add(Vector2 drawPosition)
+    /// <summary>A whole point of the fill, in trace units and in image pixels.</summary>
+    public void Add(Vector2 position, Vector2 drawPosition)
     {
+        tracePoints.Add(position);
         points.Add(drawPosition);
         starts.Add(nextStarts);
         nextStarts = false;
     }
 
-    /// <summary>Brings the layer up to the points given since <see cref="Begin"/> and has the painter's mask restored from it at its next frame's work.</summary>
-    public void Commit(World world, TracePainter painter)
+    /// <summary>
+    /// Brings the layer up to the points given since <see cref="Begin"/>, has the painter's mask restored from it at
+    /// its next frame's work and queues the rest of the strokes, the last one ending on the fill position if any.
+    /// </summary>
+    public void Commit(World world, TracePainter painter, Vector2? position)
     {
         var r = painter.BrushRenderer!;
         var mask = painter.RenderTexture!;
@@ -87,27 +100,80 @@ public sealed class TraceFillLayer
             && heldBrushVersion == (brushTexture?.Version ?? 0)
             && heldBrushScale == r.BrushScale && heldImageSize == r.ImageSize && heldQuality == r.Quality;
 
-        int from = same ? HeldPrefixLength() : -1;
-        if (from < 0)
+        int n = points.Count;
+        // The way the fill last moved; standing still between two points keeps it.
+        if (n > lastCount) goingBack = false;
+        else if (n < lastCount) goingBack = true;
+        bool forward = !goingBack;
+        if (same && HoldsPrefix())
         {
-            Prepare(world, painter, mask, material, r);
-            renderer.ClearNow(Empty);
-            Stamp(0);
-            Rebuilds++;
+            if (forward && n > heldCount)
+            {
+                Stamp(Math.Max(0, heldCount - 1), n);
+                Keep(n);
+                Additions++;
+            }
         }
         else
         {
-            Stamp(Math.Max(0, from - 1));
-            Additions++;
+            Prepare(world, painter, mask, material, r);
+            renderer.ClearNow(Empty);
+            int keep = forward ? n : Math.Max(0, n - BackMargin);
+            Stamp(0, keep);
+            Keep(keep);
+            Rebuilds++;
         }
-        (points, heldPoints) = (heldPoints, points);
-        (starts, heldStarts) = (heldStarts, starts);
         held = true;
+        lastCount = n;
         painter.ClearTo(layer!);
+        QueueRest(painter, position);
+    }
+
+    /// <summary>Whether the new fill begins with the points the layer holds.</summary>
+    bool HoldsPrefix()
+    {
+        if (heldCount > points.Count) return false;
+        for (int i = 0; i < heldCount; i++)
+            if (heldPoints[i] != points[i] || heldStarts[i] != starts[i]) return false;
+        return true;
+    }
+
+    void Keep(int count)
+    {
+        heldPoints.Clear();
+        heldStarts.Clear();
+        for (int i = 0; i < count; i++) { heldPoints.Add(points[i]); heldStarts.Add(starts[i]); }
+        heldCount = count;
+    }
+
+    /// <summary>Queues the strokes from the layer's last point on, split where a stroke starts; the last stroke ends on the position.</summary>
+    void QueueRest(TracePainter painter, Vector2? position)
+    {
+        int n = tracePoints.Count;
+        run.Clear();
+        for (int i = Math.Max(0, heldCount - 1); i < n; i++)
+        {
+            if (starts[i] && run.Count > 0) { Queue(painter); run.Clear(); }
+            run.Add(tracePoints[i]);
+        }
+        // A break after the last point leaves the position on its own, a stroke of one point that stamps nothing.
+        if (position is { } p && !nextStarts && run.Count > 0) run.Add(p);
+        Queue(painter);
+    }
+
+    void Queue(TracePainter painter)
+    {
+        if (run.Count >= 2) painter.AddToRenderQueue(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(run));
     }
 
     /// <summary>Forgets what the layer holds: the next fill rebuilds it (a fill painted the mask without it).</summary>
-    public void Forget() => held = false;
+    public void Forget()
+    {
+        held = false;
+        heldCount = 0;
+        lastCount = 0;
+        goingBack = false;
+    }
 
     public void Release()
     {
@@ -116,24 +182,14 @@ public sealed class TraceFillLayer
         held = false;
     }
 
-    /// <summary>The number of held points, when the new fill begins with all of them; -1 when it does not.</summary>
-    int HeldPrefixLength()
-    {
-        int n = heldPoints.Count;
-        if (n > points.Count) return -1;
-        for (int i = 0; i < n; i++)
-            if (heldPoints[i] != points[i] || heldStarts[i] != starts[i]) return -1;
-        return n;
-    }
-
-    /// <summary>Stamps into the layer every pair of neighbouring points of one stroke from index <paramref name="from"/> on.</summary>
-    void Stamp(int from)
+    /// <summary>Stamps into the layer every pair of neighbouring points of one stroke among the points from..to.</summary>
+    void Stamp(int from, int to)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points);
         int runStart = from;
-        for (int i = from + 1; i <= points.Count; i++)
+        for (int i = from + 1; i <= to; i++)
         {
-            if (i < points.Count && !starts[i]) continue;
+            if (i < to && !starts[i]) continue;
             if (i - runStart >= 2) renderer.DrawLines(span[runStart..i]);
             runStart = i;
         }

@@ -104,9 +104,8 @@ public class TraceFiller : Behaviour
     }
 
     /// <summary>
-    /// The same strokes as <see cref="Repaint"/>, point for point, given to the fill layer: the pairs of whole points
-    /// go into the layer, only the last stretch up to the fill position is queued on top, and the brush ends where
-    /// the last stroke ends.
+    /// The same strokes as <see cref="Repaint"/>, point for point, given to the fill layer: it keeps most pairs of
+    /// whole points and queues the rest up to the fill position on top; the brush ends where the last stroke ends.
     /// </summary>
     void FillFromLayer(List<GeometryData> segments, GeometryRange[] ranges, int a, int point, Vector2? position)
     {
@@ -114,32 +113,21 @@ public class TraceFiller : Behaviour
         fillLayer.Begin();
         var found = ranges[a].Geometry;
         Vector2? last = null;
-        bool lastStrokeEmpty = true;
         for (int i = 0; i <= a; i++)
         {
-            if (!segments[i].Object.ShouldContinue) { fillLayer.BreakStroke(); lastStrokeEmpty = true; }
+            if (!segments[i].Object.ShouldContinue) fillLayer.BreakStroke();
             var ip = segments[i].Points;
             int end = i == a ? Math.Min(point + 1, ip.Length) : ip.Length;
             for (int k = 0; k < end; k++)
             {
                 var p = ip[k].ToVector2();
-                fillLayer.Add(painter.GetDrawPosition(p));
+                fillLayer.Add(p, painter.GetDrawPosition(p));
                 last = p;
-                lastStrokeEmpty = false;
             }
             if (i == a || segments[i].Object == found) break;
         }
-        fillLayer.Commit(World, painter);
-        if (position is { } pos)
-        {
-            // The last stroke ends on the fill position: its last pair is stamped over the copied layer.
-            if (!lastStrokeEmpty && last is { } from)
-            {
-                Span<Vector2> pair = stackalloc Vector2[2] { from, pos };
-                painter.AddToRenderQueue(pair);
-            }
-            last = pos;
-        }
+        fillLayer.Commit(World, painter, position);
+        if (position is { } pos) last = pos;
         if (last is { } l && painter.BrushObject is { } brush) brush.Position = new Vector3(l.X, l.Y, brush.Position.Z);
     }
 
