@@ -59,6 +59,14 @@ public sealed class TraceBrushRenderer
     }
 
     public void SetTexture(RenderTexture renderTexture) => rti = renderTexture;
+
+    /// <summary>Makes the stroke mesh at its full size now (0.8 MB once), so the first stroke does not do it mid-fill.</summary>
+    public void Reserve()
+    {
+        mesh ??= new Mesh("Trace stroke");
+        mesh.EditVertices(MaxStamps * 4);
+        mesh.Clear();
+    }
     public void SetBrushScale(Vector2 scale) => brushScale = scale;
     public void SetImage(Vector2 image) => imageSize = image;
 

@@ -206,7 +206,11 @@ public sealed class TraceFillLayer
         }
         renderer.World = world;
         // Made once per brush: a rebuild, at every turn of an automatic fill, then allocates nothing.
-        if (!ReferenceEquals(heldMaterial, material) || heldQuality != r.Quality) renderer.Init(r.Quality, material);
+        if (!ReferenceEquals(heldMaterial, material) || heldQuality != r.Quality)
+        {
+            renderer.Init(r.Quality, material);
+            renderer.Reserve();
+        }
         renderer.SetBrushScale(r.BrushScale);
         renderer.SetImage(r.ImageSize);
         renderer.SetTexture(layer);
