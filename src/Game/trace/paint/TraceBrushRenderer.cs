@@ -28,6 +28,9 @@ public sealed class TraceBrushRenderer
     bool isFirstFrame = true;
     // A layer copied into the mask right after the next clear (the filler's finished stretch), with its quad and material.
     RenderTexture? restoreLayer;
+    // A clear taken on by this frame's work and not yet sent: it goes out with the first stroke.
+    bool clearInPass;
+    RenderTexture? passLayer;
     Mesh? layerQuad;
     Material? layerMaterial;
     long lastFrameId;
@@ -77,16 +80,32 @@ public sealed class TraceBrushRenderer
         if (lastFrameId == frame && frame != 0) return;
         if (isFirstFrame && rti != null && commandBuffer != null && world != null)
         {
-            commandBuffer.Clear();
-            commandBuffer.SetRenderTarget(rti);
-            commandBuffer.ClearRenderTarget(false, true, Color.Clear);
-            if (restoreLayer != null) CopyLayer(restoreLayer);
-            Graphics.ExecuteCommandList(world, commandBuffer);
+            // The clear (and the layer's copy) goes out with the frame's first stroke, in one pass over the target:
+            // on a software rasteriser each pass into a target costs more than the few stamps of a fill.
+            clearInPass = true;
+            passLayer = restoreLayer;
             isFirstFrame = false;
             restoreLayer = null;
         }
         lastFrameId = frame;
         OnUpdate?.Invoke();
+        if (clearInPass && rti != null && commandBuffer != null && world != null)
+        {
+            commandBuffer.Clear();
+            commandBuffer.SetRenderTarget(rti);
+            AddPendingClear();
+            Graphics.ExecuteCommandList(world, commandBuffer);
+        }
+    }
+
+    /// <summary>Adds the clear waiting for this frame's first pass, and the layer's copy, to the command list.</summary>
+    void AddPendingClear()
+    {
+        if (!clearInPass) return;
+        commandBuffer!.ClearRenderTarget(false, true, Color.Clear);
+        if (passLayer != null) CopyLayer(passLayer);
+        clearInPass = false;
+        passLayer = null;
     }
 
     /// <summary>The mask is emptied at the start of the next frame's work.</summary>
@@ -112,6 +131,8 @@ public sealed class TraceBrushRenderer
     {
         isFirstFrame = false;
         restoreLayer = null;
+        clearInPass = false;
+        passLayer = null;
         ClearNow(new Color(1f, 0f, 0f, 1f));
     }
 
@@ -258,6 +279,7 @@ public sealed class TraceBrushRenderer
         commandBuffer.Clear();
         commandBuffer.SetProjectionUnitSquare();
         commandBuffer.SetRenderTarget(rti);
+        AddPendingClear();
         commandBuffer.DrawMesh(m, Matrix4x4.Identity, brush);
         Graphics.ExecuteCommandList(world, commandBuffer);
         DrawCalls++;
