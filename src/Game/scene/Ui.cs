@@ -13,7 +13,6 @@ public static class Ui
     public const string FontPath = "Fonts/NanumSquareRoundB";
     public static readonly Color Ink = Color.FromHex("#3B3355");
     public static readonly Color White = Color.White;
-
     public static Vector2 Center => new(0.5f, 0.5f);
 
     public static Sprite? Sprite(World world, string path) => world.Resources.Load<Sprite>(path);
