@@ -11,7 +11,8 @@ using Engine.World2D;
 /// fast and slow drags (many starting on a piece), double taps, the quit button with either answer, Escape, presses
 /// during fades and the result panel's buttons. Nothing may escape a frame, no error may be logged, hearts never go
 /// below zero, the save reads back as it was, and the village is always one quit or one home button away.
-/// NUMBERVILLAGE_SOAK_MINUTES sets the simulated minutes per mission (a fraction by default, to keep the suite fast).
+/// NUMBERVILLAGE_SOAK_MINUTES sets the simulated minutes of random play per mission (half a minute by default, to keep
+/// the suite fast); NUMBERVILLAGE_SOAK_SEED and NUMBERVILLAGE_SOAK_SEEDS run other and more seeds.
 /// </summary>
 public class ToddlerSoakTests
 {
@@ -19,8 +20,16 @@ public class ToddlerSoakTests
         float.TryParse(Environment.GetEnvironmentVariable("NUMBERVILLAGE_SOAK_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0
             ? m : 0.5f;
 
-    static IEnumerable<int> Seeds =>
-        int.TryParse(Environment.GetEnvironmentVariable("NUMBERVILLAGE_SOAK_SEEDS"), out var n) && n > 1 ? Enumerable.Range(0, n).Select(i => 900 + i) : new[] { 900 };
+    /// <summary>NUMBERVILLAGE_SOAK_SEED picks the first seed, NUMBERVILLAGE_SOAK_SEEDS how many follow it.</summary>
+    static IEnumerable<int> Seeds
+    {
+        get
+        {
+            int first = int.TryParse(Environment.GetEnvironmentVariable("NUMBERVILLAGE_SOAK_SEED"), out var s) ? s : 900;
+            int count = int.TryParse(Environment.GetEnvironmentVariable("NUMBERVILLAGE_SOAK_SEEDS"), out var n) && n > 1 ? n : 1;
+            return Enumerable.Range(first, count);
+        }
+    }
 
     [Fact]
     public void A_toddler_never_breaks_a_mission_or_the_village()
@@ -37,6 +46,7 @@ public class ToddlerSoakTests
         {
             toddler.Start(index, $"seed {seed}, mission {index}");
             toddler.PlayMission(Minutes * 60f, $"seed {seed}, mission {index}");
+            toddler.FinishMission($"seed {seed}, mission {index}");
             toddler.GoHome($"seed {seed}, mission {index}");
         }
         toddler.PlayVillage(Minutes * 60f);
@@ -179,6 +189,25 @@ sealed class Toddler
         Assert.True(Panel.openPanels.Count == 0, "Escape closes every panel: " + string.Join(",", Panel.openPanels.Select(x => x.GameObject.Name)));
         if (p.MoreApps.Panel.IsOpen) { host.Keyboard.Press(Key.Escape); host.Advance(0.6f); }
         Assert.False(p.MoreApps.Panel.IsOpen, "Escape closes the more-apps list");
+    }
+
+    /// <summary>
+    /// After the random play, the mission can still be played to its result: a grown-up takes over (the mission's bot)
+    /// and the heart is paid. A result already showing is fine; its buttons are the toddler's next taps.
+    /// </summary>
+    public void FinishMission(string where)
+    {
+        host.Pointer.Up();
+        host.Advance(1.5f); // a box or panel the last tap opened settles
+        if (p.MessageBox.Box.IsOpen) { AnswerBox(false); host.Advance(0.5f); }
+        host.RunUntil(() => !p.Fade.Transition.IsBlocking, 5f, $"{where}: the fade ends");
+        if (p.Main.curContent is not { } mission || p.Result.Panel.IsOpened) return;
+        int hearts = LocalSaveData.Instance.Get_Main_HeartQty();
+        VillageBot.PlayWhole(host, mission);
+        Check();
+        host.RunUntil(() => p.Result.Panel.IsOpened, 10f, $"{where}: the result panel after the mission");
+        Assert.Equal(hearts + 1, LocalSaveData.Instance.Get_Main_HeartQty());
+        for (int i = 0; i < 3; i++) { host.Pointer.Click(AnyPoint()); Check(); } // taps on and around the result panel
     }
 
     /// <summary>From wherever the random play left off, the quit box's yes or the result's home brings the village back.</summary>
