@@ -40,6 +40,8 @@ public class ToddlerSoakTests
     static void Soak(int seed)
     {
         using var host = new HeadlessHost(seed);
+        var (w, h) = Toddler.Shapes[seed % Toddler.Shapes.Length];
+        host.Screen.SetSize(w, h);
         var p = MissionRoad.Open(host);
         var toddler = new Toddler(host, p, new Random(seed));
         for (int index = 0; index < p.Main.contentlist.Count; index++)
@@ -58,6 +60,9 @@ public class ToddlerSoakTests
 /// <summary>The random hands of a small child, on the real scene.</summary>
 sealed class Toddler
 {
+    /// <summary>The window shapes a family may play in; each seed starts in one and a parent may switch now and then.</summary>
+    public static readonly (int W, int H)[] Shapes = { (1920, 1080), (1024, 768), (2560, 1080), (1280, 800), (640, 360), (3840, 1080) };
+
     readonly HeadlessHost host;
     readonly GameScene.Parts p;
     readonly Random rng;
@@ -99,7 +104,7 @@ sealed class Toddler
     /// <summary>One thing a toddler does in a mission.</summary>
     void MissionAct()
     {
-        switch (rng.Next(14))
+        switch (rng.Next(15))
         {
             case 0: case 1: host.Pointer.Click(AnyPoint()); break;
             case 2: host.Pointer.Down(AnyPoint()); Wait(0.5f + rng.NextSingle() * 2.5f); host.Pointer.Up(); break;
@@ -111,9 +116,17 @@ sealed class Toddler
             case 10: host.Keyboard.Press(Key.Escape); break;
             case 11: host.Pointer.ClickUi(p.Result.Home.GameObject); break;
             case 12: host.Pointer.ClickUi(p.Result.KeepGoing.GameObject); break;
+            case 13 when rng.Next(10) == 0: Reshape(); break;
             default: Wait(rng.NextSingle() * 2f); break;
         }
         Check();
+    }
+
+    void Reshape()
+    {
+        var (w, h) = Shapes[rng.Next(Shapes.Length)];
+        host.Screen.SetSize(w, h);
+        host.Step();
     }
 
     void AnswerBox(bool yes) => host.Pointer.ClickUi((yes ? p.MessageBox.Yes : p.MessageBox.No).GameObject);
@@ -256,6 +269,7 @@ sealed class Toddler
                 case 6: Drag(AnyPoint(), 0.1f + rng.NextSingle() * 2f); break;
                 case 7: host.Keyboard.Press(Key.Escape); break;
                 case 8: host.Pointer.Click(AnyPoint()); break;
+                case 9 when rng.Next(5) == 0: Reshape(); break;
                 default: Wait(rng.NextSingle() * 2f); break;
             }
             Check();
