@@ -275,6 +275,8 @@ sealed class Toddler
             Check();
             if (p.Main.curContent is not null) GoHome("the village");
         }
+        host.Advance(2f); // a mission the last tap chose fades in
+        if (p.Main.curContent is not null) GoHome("the village");
         CloseVillagePanels();
         Check();
         Assert.Null(p.Main.curContent);
