@@ -185,7 +185,8 @@ def main():
         # name, replay, warm-up frames, frames measured (the mission start: from the tap through the fade and the build)
         ("village", None, 300, args.frames),
         ("mission list", os.path.join(ROOT, "bench/replays/mission_list.replay"), 330, args.frames),
-        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 480, args.frames),
+        # the train round from 800: the first round is built at frame 721, when the intro card's line has ended
+        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 800, args.frames),
         ("mission start", os.path.join(ROOT, "bench/replays/train_round.replay"), 335, 120),
     ]
     print(f"\nframe times, --bench-frames {args.frames} on a fixed step, median of {args.runs} runs:")
