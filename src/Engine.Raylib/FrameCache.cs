@@ -49,6 +49,29 @@ public sealed class FrameCache : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Copies only <paramref name="rects"/> (window pixels, origin top-left) of the kept picture to the window: for a
+    /// window whose back buffer still holds the last frame shown (see <see cref="BackBufferCheck"/>).
+    /// </summary>
+    public void Show(ReadOnlySpan<Engine.Rect> rects)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            // The same whole pixels the scissored repaint covered, clipped to the window.
+            var r = rects[i];
+            int x = Math.Max(0, (int)MathF.Floor(r.X)), y = Math.Max(0, (int)MathF.Floor(r.Y));
+            int x1 = Math.Min(width, (int)MathF.Ceiling(r.XMax)), y1 = Math.Min(height, (int)MathF.Ceiling(r.YMax));
+            if (x1 <= x || y1 <= y) continue;
+            int w = x1 - x, h = y1 - y;
+            // Rows are bottom-up in the texture: the rectangle's top row is row height - y - 1.
+            RL.DrawTextureRec(target.Texture, new Rectangle(x, height - y - h, w, -h), new System.Numerics.Vector2(x, y), Raylib_cs.Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>Forgets the kept picture (the next paint is whole).</summary>
     public void Invalidate() => Release();
 
