@@ -6,8 +6,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The picture on screen, kept in a render texture of the window's size, so a frame where only a small part changed
 /// (a glow turning behind the egg, a villager walking, a cloud) repaints only that rectangle, layers and all, and
-/// then copies the whole picture to the window. Copying is one opaque window of pixels; a full repaint of the village
-/// is about seven windows of blended ones. Without a render texture (the GPU refused one) every frame is painted whole
+/// then copies the picture to the window: whole (one opaque window of pixels; a full repaint of the village is about
+/// seven windows of blended ones), or only the changed rectangles where the window keeps its last frame. Without a render texture (the GPU refused one) every frame is painted whole
 /// straight into the window.
 /// </summary>
 public sealed class FrameCache : IDisposable
