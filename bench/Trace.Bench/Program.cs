@@ -33,8 +33,9 @@ public static class Program
             host.Step();
             host.Step();
             demo.AutoFill!.IsOn = true;
-            // A whole sweep first (20 s), so every buffer has reached the size the whole figure needs.
-            for (int i = 0; i < 1300; i++) host.Step();
+            // A whole sweep there and back first (2 x 20 s), so every buffer, the fill layer's too, has reached the size
+            // the whole figure needs; the measured frames then go forward again.
+            for (int i = 0; i < 2500; i++) host.Step();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 600; i++) host.Step();
             Console.WriteLine($"demo automatic fill: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:0.0} bytes allocated per frame, progress {demo.Progress:0.00}");

@@ -29,6 +29,8 @@ public sealed record AppOptions
     /// <summary>The cloud backend's address, in place of the one in the settings file.</summary>
     public string? CloudUrl { get; init; }
     public string Scene { get; init; } = Scenes.Default;
+    /// <summary>The screen the game opens by itself after the splash (see <see cref="StartScreen"/>), or none.</summary>
+    public string? Show { get; init; }
     public int ShowcaseSprites { get; init; }
     public int ShowcaseTexts { get; init; }
     /// <summary>The tracing demo's variant: canvas, sprite or mesh.</summary>

@@ -28,6 +28,7 @@ public static class AppCommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer switches for the game." };
         var scene = new Option<string>("--scene") { Description = $"The scene to show: {string.Join(", ", Scenes.Names)} (default {Scenes.Default}).", DefaultValueFactory = _ => Scenes.Default };
         scene.AcceptOnlyFromAmong(Scenes.Names.ToArray());
+        var show = new Option<string?>("--show") { Description = $"Open one screen by itself after the splash (for pictures): {string.Join(", ", StartScreen.Names)}.", HelpName = "SCREEN" };
         var sprites = new Option<int?>("--showcase-sprites") { Description = "Extra moving sprites in the showcase (for benchmarks).", HelpName = "N" };
         var traceVariant = new Option<string>("--trace-variant") { Description = "The tracing demo's figure as a canvas image, a sprite or a mesh (default canvas).", DefaultValueFactory = _ => "canvas" };
         traceVariant.AcceptOnlyFromAmong("canvas", "sprite", "mesh");
@@ -36,7 +37,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("NumberVillage: an early-mathematics game for children of about 3 to 7.")
         {
-            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, benchWarmUp, record, replay, fixedStep, size, cloud, dev, scene, sprites, texts, traceVariant, traceFigure,
+            lang, fullscreen, dataDir, seed, screenshot, frames, headless, seconds, bench, benchWarmUp, record, replay, fixedStep, size, cloud, dev, scene, show, sprites, texts, traceVariant, traceFigure,
         };
         root.Validators.Add(r =>
         {
@@ -48,6 +49,7 @@ public static class AppCommandLine
             if (r.GetValue(texts) is < 0 or > 10_000) r.AddError("--showcase-texts must be between 0 and 10000.");
             if (r.GetValue(traceFigure) is { } tf && !(tf.Length is > 0 and <= 64 && tf.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')))
                 r.AddError("--trace-figure must be a plain figure name such as Digit_3.");
+            if (r.GetValue(show) is { } sh && !StartScreen.IsKnown(sh)) r.AddError($"--show must be one of {string.Join(", ", StartScreen.Names)}, not \"{sh}\".");
             if (r.GetValue(record) != null && r.GetValue(replay) != null) r.AddError("--record and --replay cannot be used together.");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs the window; leave out --headless.");
             if (r.GetValue(size) is { } sz && ParseSize(sz) is null) r.AddError($"--size must look like 1280x720 (at least 640x360), not \"{sz}\".");
@@ -81,6 +83,7 @@ public static class AppCommandLine
                 Developer = parse.GetValue(dev),
                 CloudUrl = parse.GetValue(cloud),
                 Scene = parse.GetValue(scene) ?? Scenes.Default,
+                Show = parse.GetValue(show),
                 ShowcaseSprites = parse.GetValue(sprites) ?? 0,
                 ShowcaseTexts = parse.GetValue(texts) ?? 0,
                 TraceVariant = parse.GetValue(traceVariant) ?? "canvas",

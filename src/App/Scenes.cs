@@ -22,7 +22,11 @@ public static class Scenes
 
     public static readonly IReadOnlyDictionary<string, SceneBuilder> All = new Dictionary<string, SceneBuilder>(StringComparer.Ordinal)
     {
-        [Game] = static (w, _) => GameScene.Build(w),
+        [Game] = static (w, c) =>
+        {
+            var parts = GameScene.Build(w);
+            if (c.Options.Show is { } show) StartScreen.Attach(parts, show);
+        },
         [Showcase] = ShowcaseScene.Build,
         [TraceDemo] = static (w, c) => TraceCurve.Demo.TraceDemoScene.Build(w, new TraceCurve.Demo.TraceDemoSettings
         {

@@ -12,6 +12,8 @@ public class StartLimitsTests
     [InlineData("--data-dir", "", "--data-dir must name a directory")]
     [InlineData("--data-dir", "  ", "--data-dir must name a directory")]
     [InlineData("--data-dir", "a\0b", "--data-dir must name a directory")]
+    [InlineData("--show", "mission:-1", "--show must be one of")]
+    [InlineData("--show", "../etc", "--show must be one of")]
     public void Options_that_would_hang_or_throw_are_refused_with_a_message(string option, string value, string message)
     {
         Assert.Null(AppCommandLine.TryParse([option, value, "--headless"], out var errors));

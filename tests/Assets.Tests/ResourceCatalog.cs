@@ -79,7 +79,7 @@ public static class ResourceCatalog
     public static IEnumerable<string> Narration(string lang)
     {
         string root = $"Audios/Narrations/{lang}";
-        foreach (string c in CardLines.Concat(TutorialLines)) yield return $"{root}/Contents/{c}";
+        foreach (string c in CardLines.Concat(TutorialLines).Append("Quit_Question")) yield return $"{root}/Contents/{c}";
         foreach (string ch in Characters)
             foreach (string clip in CharacterClips)
                 yield return $"{root}/Characters/{ch}/{clip}";
@@ -157,6 +157,16 @@ public static class ResourceCatalog
         .Select(n => $"Images/Missions/Cake/{n}")
         .Concat(new[] { "Images/UI/Tutorial_Ring", "Images/UI/Panel_Inset", "Images/Characters/Bunny/Wave", "Images/Characters/Bunny/Jump" });
 
+    /// <summary>
+    /// What a child sees besides the words: the switch icons, the lobby's play button, the consent's read book and the
+    /// quit door (the wrong-drop ring, the progress stars and the earned heart are listed with the missions).
+    /// </summary>
+    public static readonly string[] FeedbackPictures =
+    {
+        "Images/UI/Btn_Music_On", "Images/UI/Btn_Music_Off", "Images/UI/Btn_Sound_On", "Images/UI/Btn_Sound_Off",
+        "Images/UI/Btn_Play", "Images/UI/Btn_Collection", "Images/UI/Btn_Quit",
+    };
+
     /// <summary>The tracing demo's controls: slider handle, restart and hide-hint buttons, switches (its hint hand is the skewer's).</summary>
     public static readonly string[] TraceDemoPictures =
         { "Images/UI/Slot", "Images/UI/Btn_Left", "Images/UI/Btn_Close", "Images/UI/Toggle_Off", "Images/UI/Toggle_On" };
@@ -176,6 +186,7 @@ public static class ResourceCatalog
         ["pictures Missions/Restaurant"] = RestaurantScenePictures.ToArray(),
         ["pictures skewer mission"] = SkewerPictures,
         ["pictures Cake"] = CakePictures.ToArray(),
+        ["pictures feedback"] = FeedbackPictures,
         ["pictures trace demo"] = TraceDemoPictures,
     };
 

@@ -121,6 +121,11 @@ public class FlowTests
         host.Pointer.ClickUi(p.Quit.Button.GameObject);
         host.Advance(0.3f);
         Assert.True(p.MessageBox.Box.IsOpen);
+        // Read aloud, and the button that leaves is the smaller, quieter one.
+        Assert.True(host.Audio.WasPlayed("Audios/Narrations/en/Contents/" + MainProcess.QuitQuestionLine));
+        var yesRect = (RectTransform)p.MessageBox.Yes.Transform;
+        var noRect = (RectTransform)p.MessageBox.No.Transform;
+        Assert.True(yesRect.Width * yesRect.Height < noRect.Width * noRect.Height);
         var btn = (yes ? p.MessageBox.Yes : p.MessageBox.No).GameObject;
         host.Pointer.ClickUi(btn);
         host.Advance(2f);
@@ -129,6 +134,9 @@ public class FlowTests
         Assert.NotNull(played[0].StoppedAt);
         Assert.Equal(yes, mission.IsDestroyed);
         Assert.Equal(yes, p.Village.Main.GameObject.ActiveSelf);
+        // The next plain question has the plain look again.
+        p.MessageBox.Box.AddMessage("?", MessageBox.Type.YESorNO, null);
+        Assert.Equal(yesRect.Width, noRect.Width);
     }
 
     [Fact]

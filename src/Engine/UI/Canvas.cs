@@ -19,6 +19,12 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>Scaled from <see cref="Canvas.ReferenceResolution"/> to the screen, see <see cref="Canvas.ComputeScaleFactor"/>.</summary>
     ScaleWithScreenSize,
+    /// <summary>
+    /// Scaled so the whole reference resolution fits the screen (the smaller of the width and height ratios): on any
+    /// window shape the canvas is at least the reference size in both directions, so nothing laid out inside the
+    /// reference rectangle is cut; edge-anchored items follow the screen's edges.
+    /// </summary>
+    Expand,
 }
 
 /// <summary>
@@ -108,6 +114,13 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, Mathf.LerpUnclamped(lw, lh, Mathf.Clamp01(match)));
     }
 
+    /// <summary>The largest scale at which the whole reference rectangle fits the screen.</summary>
+    public static float ComputeExpandFactor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f || reference.X <= 0f || reference.Y <= 0f) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
+
     protected internal override void Awake()
     {
         if (Transform is not Engine.UI.RectTransform)
@@ -136,9 +149,12 @@ public sealed class Canvas : Behaviour
             cam = WorldCamera.IsAlive() ? WorldCamera : Camera.GetMain(World);
             if (cam != null) area = cam.PixelRect;
         }
-        scaleFactor = ScaleMode == CanvasScaleMode.ScaleWithScreenSize
-            ? ComputeScaleFactor(area.Size, ReferenceResolution, MatchWidthOrHeight)
-            : constantScaleFactor;
+        scaleFactor = ScaleMode switch
+        {
+            CanvasScaleMode.ScaleWithScreenSize => ComputeScaleFactor(area.Size, ReferenceResolution, MatchWidthOrHeight),
+            CanvasScaleMode.Expand => ComputeExpandFactor(area.Size, ReferenceResolution),
+            _ => constantScaleFactor,
+        };
 
         var sd = area.Size / scaleFactor;
         if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <see cref="Spacing"/> between cells (negative spacing overlaps them) inside <see cref="Padding"/>. Each child is
 /// sized to the cell. <see cref="Columns"/> fixes the number of columns; at 0 a row holds as many cells as fit in
 /// the inner width (at least one). A grid smaller than the group is placed by <see cref="ChildAlignment"/>; a row
-/// that is not full starts at the grid's left edge.
+/// that is not full starts at the grid's left edge, or is centred under the full rows with <see cref="CenterShortRow"/>.
 /// </summary>
 public sealed class GridLayoutGroup : Behaviour, ILayoutController, ILayoutElement
 {
@@ -14,6 +14,8 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutController, ILayoutEleme
     public System.Numerics.Vector2 Spacing;
     public int Columns;
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
+    /// <summary>Whether a last row that is not full is centred under the full ones instead of starting at the left.</summary>
+    public bool CenterShortRow;
 
     RectTransform? Rt => Transform as RectTransform;
 
@@ -93,7 +95,13 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutController, ILayoutEleme
             if (!Counts(kids[i], out var c)) continue;
             int col = k % cols, row = k / cols;
             k++;
-            if (horizontal) c.SetLayoutRect(left + col * (CellSize.X + Spacing.X), 0f, CellSize.X, 0f, setX: true, setY: false);
+            float shift = 0f;
+            if (CenterShortRow && row == rows - 1)
+            {
+                int inRow = n - row * cols;
+                shift = (gridW - Extent(inRow, CellSize.X, Spacing.X)) / 2f;
+            }
+            if (horizontal) c.SetLayoutRect(left + shift + col * (CellSize.X + Spacing.X), 0f, CellSize.X, 0f, setX: true, setY: false);
             else c.SetLayoutRect(0f, top - row * (CellSize.Y + Spacing.Y) - CellSize.Y, 0f, CellSize.Y, setX: false, setY: true);
         }
     }

@@ -114,10 +114,13 @@ public class MainProcess : Behaviour
         ScreenTransition.Instance?.Hide(null, 0f);
     }
 
+    public const string QuitQuestionLine = "Quit_Question";
+
     public void OnClickQuitButton()
     {
         var text = Localizer.Get(World).Translate("MsgText_QuitMission");
-        MessageBox.Instance?.AddMessage(text, MessageBox.Type.YESorNO, QuitContent);
+        // Read aloud, with the staying button the inviting one: the question is for a child who may not read.
+        MessageBox.Instance?.AddMessage(text, MessageBox.Type.YESorNO, QuitContent, MessageBox.Look.Leave, QuitQuestionLine);
     }
 
     public void QuitContent(bool result)

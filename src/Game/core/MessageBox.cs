@@ -7,6 +7,13 @@ public class MessageBox : SceneSingleton<MessageBox>
 {
     public enum Type { YESorNO = 0, OK = 1, Continue = 2 }
 
+    /// <summary>
+    /// How a yes-or-no question looks. <see cref="Leave"/> is for "do you want to leave?": the yes button that
+    /// leaves is the smaller, quieter door and the no button that stays is the big green play button, so a child
+    /// who taps the most inviting button keeps playing.
+    /// </summary>
+    public enum Look { Plain, Leave }
+
     public sealed class Message
     {
         public string msg = "";
@@ -15,7 +22,16 @@ public class MessageBox : SceneSingleton<MessageBox>
         public string positivebtn = "";
         public string negativebtn = "";
         public string confirmbtn = "";
+        public Look look;
+        /// <summary>A spoken line under "Audios/Narrations/{language}/Contents/" read out as the message shows, or empty.</summary>
+        public string voice = "";
     }
+
+    /// <summary>The yes and no buttons' two looks (plain, leave): picture path and size of each.</summary>
+    public (string Sprite, System.Numerics.Vector2 Size)[] yesLooks = Array.Empty<(string, System.Numerics.Vector2)>();
+    public (string Sprite, System.Numerics.Vector2 Size)[] noLooks = Array.Empty<(string, System.Numerics.Vector2)>();
+    public Image? img_Yes;
+    public Image? img_No;
 
     public GameObject[] btngroups = Array.Empty<GameObject>();
     public Text? txt_msg;
@@ -31,10 +47,28 @@ public class MessageBox : SceneSingleton<MessageBox>
     public int WaitingCount => list_msgs.Count;
     public string CurrentText => txt_msg?.Content ?? "";
 
-    public void AddMessage(string msg, Type type, Action<bool>? callback)
+    public void AddMessage(string msg, Type type, Action<bool>? callback) => AddMessage(msg, type, callback, Look.Plain, "");
+
+    /// <summary>Queues a message with a look for its buttons and a line that reads it aloud for a child who cannot read yet.</summary>
+    public void AddMessage(string msg, Type type, Action<bool>? callback, Look look, string voice)
     {
-        list_msgs.Add(new Message { msg = msg, type = type, callback = callback });
+        list_msgs.Add(new Message { msg = msg, type = type, callback = callback, look = look, voice = voice ?? "" });
         if (!open) CheckMessage();
+    }
+
+    void ApplyLook(Look look)
+    {
+        int i = (int)look;
+        Set(img_Yes, yesLooks, i);
+        Set(img_No, noLooks, i);
+
+        void Set(Image? img, (string Sprite, System.Numerics.Vector2 Size)[] looks, int k)
+        {
+            if (img is null || k >= looks.Length) return;
+            var sprite = World.Resources.Load<Engine.Rendering.Sprite>(looks[k].Sprite);
+            if (sprite != null) img.Sprite = sprite;
+            if (img.RectTransform is { } rt) rt.SizeDelta = looks[k].Size;
+        }
     }
 
     public void CheckMessage()
@@ -48,6 +82,8 @@ public class MessageBox : SceneSingleton<MessageBox>
         for (int i = 0; i < btngroups.Length; i++)
             if (btngroups[i].IsAlive()) btngroups[i].SetActive(i == (int)m.type);
         if (txt_msg != null) txt_msg.Content = m.msg;
+        ApplyLook(m.look);
+        if (m.voice.Length > 0) Narration.Instance?.Play_Contents(m.voice, 0f);
         list_msgs.RemoveAt(0);
         curCallback = m.callback;
         Open();

@@ -25,6 +25,11 @@ public static class MessageBoxTemplate
         // The third group is not asked for by the game; its button just dismisses.
         var cont = Ui.Button(groups[2].Transform, "Btn_Continue", "Images/UI/Btn_Next", Ui.Center, Vector2.Zero, new Vector2(300, 180));
         cont.OnClick.AddPersistentListener(box.OnClick_OK);
+        // The yes and no buttons' looks: plain (check and cross), and for leaving (a small quit door, a big play button).
+        box.img_Yes = yes.GetComponent<Image>();
+        box.img_No = no.GetComponent<Image>();
+        box.yesLooks = new[] { ("Images/UI/Btn_Yes", new Vector2(200, 200)), ("Images/UI/Btn_Quit", new Vector2(150, 150)) };
+        box.noLooks = new[] { ("Images/UI/Btn_No", new Vector2(200, 200)), ("Images/UI/Btn_Play", new Vector2(330, 198)) };
         Ui.ClickSound(yes, no, ok, cont);
         foreach (var g in groups) g.SetActive(false);
         box.btngroups = groups;

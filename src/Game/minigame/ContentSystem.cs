@@ -25,6 +25,16 @@ public class ContentSystem : Behaviour
     /// <summary>The flow's end callback; kept for the mission's owner, a mission leaves through the result panel.</summary>
     public Action? OnContentEnd;
     Panel_Result? pr;
+    int roundsDone;
+    bool finished;
+
+    /// <summary>Rounds the mission has reported played (<see cref="MarkRoundDone"/>); the progress stars read it.</summary>
+    public int RoundsDone => roundsDone;
+    /// <summary>True once the outro has begun: every round is played.</summary>
+    public bool IsFinished => finished;
+
+    /// <summary>A mission calls this the moment a round is solved, so its progress star fills with the praise.</summary>
+    public void MarkRoundDone() => roundsDone = Math.Min(roundsDone + 1, Math.Max(round, 0));
 
     public virtual void Init(Action? onContentEnd) => Begin(onContentEnd);
 
@@ -115,10 +125,12 @@ public class ContentSystem : Behaviour
     public virtual void Start_Content()
     {
         curRound = 0;
+        roundsDone = 0;
     }
 
     public virtual void Start_Outro()
     {
+        finished = true;
         io_Outro?.Play();
         // The heart is counted now, so the result panel shows it.
         EggManager.Instance?.AddHeart(1);

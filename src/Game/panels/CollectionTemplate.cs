@@ -27,6 +27,7 @@ public static class CollectionTemplate
             g.Spacing = new Vector2(GapX, GapY);
             g.Columns = Columns;
             g.ChildAlignment = TextAnchor.MiddleCenter;
+            g.CenterShortRow = true; // the short last row sits centred under the full one
         });
         var tint = LockedTint(canvas.World);
         var items = new List<CollectionItem>(collectables.Count);
@@ -38,7 +39,8 @@ public static class CollectionTemplate
             var entry = Ui.Rect(slot.Transform, Collectables.EntryName(c.Name), Ui.Center, Vector2.Zero, new Vector2(CellWidth, CellHeight));
             Ui.Image(entry, "Picture", c.PicturePath, Ui.Center, new Vector2(0, 20), new Vector2(CellWidth - 24f, CellHeight - 80f), tint);
             // The caption of a locked entry: a question mark with the lock over the picture; both go when collected.
-            var caption = Ui.Text(entry, "Caption", "?", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(CellWidth, 60), 52, TextAnchor.MiddleCenter, Color.White);
+            // Ink on the beige slot (white there measured 1.27:1 and could not be seen).
+            var caption = Ui.Text(entry, "Caption", "?", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(CellWidth, 60), 52, TextAnchor.MiddleCenter, Ui.Ink);
             Ui.Image(caption.Transform, "Lock", "Images/UI/Lock", Ui.Center, new Vector2(0, 140), new Vector2(110, 110));
             items.Add(entry.GameObject.AddComponent<CollectionItem>());
         }

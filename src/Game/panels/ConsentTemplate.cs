@@ -38,7 +38,8 @@ public static class ConsentTemplate
         var toggle = Ui.Toggle(row.Transform, "Toggle", Ui.Center, new Vector2(370, 0), false);
         toggle.OnValueChanged.AddPersistentListener(_ => panel.IsAllChecked());
         // The read button sits under the toggle, so reading ticks this row's toggle.
-        var read = Ui.Button(toggle.Transform, "Btn_Read", "Images/UI/Btn_Play_Round", Ui.Center, new Vector2(-800, 0), new Vector2(140, 140));
+        // An open book: "read this", not the green play triangle a child knows as "start".
+        var read = Ui.Button(toggle.Transform, "Btn_Read", "Images/UI/Btn_Collection", Ui.Center, new Vector2(-800, 0), new Vector2(140, 140));
         var br = read.GameObject.AddComponent<ButtonRead>(b => b.url = url);
         read.OnClick.AddPersistentListener(br.OnClickButton);
         Ui.ClickSound(read);

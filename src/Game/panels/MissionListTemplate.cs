@@ -14,6 +14,7 @@ public static class MissionListTemplate
 
     public const float ItemWidth = 360f, ItemHeight = 420f, Gap = 40f;
     const float ViewportWidth = 1240f, ViewportHeight = 480f;
+    const float RowPicture = 92f, RowGap = 100f;
 
     public static Parts Build(Transform canvas, IReadOnlyList<MissionEntry> missions)
     {
@@ -38,10 +39,18 @@ public static class MissionListTemplate
             var slot = Ui.Button(content, "Mission_" + i, "Images/UI/Panel_Card", Ui.Center, Vector2.Zero, new Vector2(ItemWidth, ItemHeight));
             var img = slot.GetComponent<Image>()!;
             img.PreserveAspect = false; img.Type = ImageType.Sliced; img.Border = new Vector4(100, 100, 100, 100);
-            Ui.Image(slot.Transform, "Icon", missions[i].IconPath, Ui.Center, new Vector2(0, 40), new Vector2(300, 260));
+            // No number on the card: a pre-reader goes by the pictures, and a number beside a number badge would clash.
+            var pictures = missions[i].Row;
+            bool hasRow = pictures is { Count: > 0 };
+            Ui.Image(slot.Transform, "Icon", missions[i].IconPath, Ui.Center, new Vector2(0, hasRow ? 55 : 20), new Vector2(300, hasRow ? 230 : 280));
             if (missions[i].BadgePath is { } badge)
                 Ui.Image(slot.Transform, "Badge", badge, Ui.Center, new Vector2(90, -90), new Vector2(150, 150));
-            Ui.Text(slot.Transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 80), 56);
+            if (hasRow)
+            {
+                float start = -(pictures!.Count - 1) * RowGap / 2f;
+                for (int k = 0; k < pictures.Count; k++)
+                    Ui.Image(slot.Transform, "Row_" + k, pictures[k].Path, Ui.Center, new Vector2(start + k * RowGap, -125), new Vector2(RowPicture, RowPicture), pictures[k].Tint);
+            }
             buttons.Add(slot);
         }
         // The row starts at the viewport's left edge and is as wide as its missions ask (never narrower than the viewport).
@@ -57,7 +66,7 @@ public static class MissionListTemplate
     static void Arrow(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, ScrollRect scroll, ContentList_Arrow.Direction dir)
     {
         var img = Ui.Image(parent, name, sprite, anchor, pos, new Vector2(150, 150), raycast: true);
-        var arrow = img.GameObject.AddComponent<ContentList_Arrow>(a => { a.scroll = scroll; a.direction = dir; });
+        var arrow = img.GameObject.AddComponent<ContentList_Arrow>(a => { a.scroll = scroll; a.direction = dir; a.cardStep = ItemWidth + Gap; });
         // Held down and let go: the arrow scrolls while it is held.
         var d = img.GameObject.AddComponent<PointerDispatcher>();
         d.AddPersistent(PointerEventKind.PointerDown, arrow, nameof(ContentList_Arrow.MouseDown));

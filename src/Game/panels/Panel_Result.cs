@@ -15,6 +15,7 @@ public class Panel_Result : Panel
         base.Open();
         if (text_currentHeartCount != null)
             text_currentHeartCount.Content = Localizer.Get(World).Format("UIText_CurrentHeart", EggManager.Instance?.heartQty?.Quantity ?? LocalSaveData.Instance.Get_Main_HeartQty());
+        GetComponent<EarnedHeart>()?.Play();
     }
 
     public void OnClickKeepGoingButton()

@@ -30,6 +30,8 @@ public static class GameScene
         MainProcess Main,
         VillageTemplate.Parts Village,
         Transform ContentArea,
+        MissionFrame Frame,
+        RoundDots Dots,
         MissionListTemplate.Parts MissionList,
         CollectionTemplate.Parts Collection,
         SettingsTemplate.Parts Settings,
@@ -58,6 +60,7 @@ public static class GameScene
         BuildServices(world, root);
         var village = VillageTemplate.Build(root, camera);
         var contentArea = new GameObject(world, "ContentArea", root).Transform;
+        var frame = new GameObject(world, nameof(MissionFrame), root).AddComponent<MissionFrame>(f => { f.cam = camera; f.contentArea = contentArea; });
 
         var panels = Ui.Canvas(world, "PanelCanvas", PanelOrder, root).Transform;
         var missionList = MissionListTemplate.Build(panels, missions);
@@ -69,14 +72,16 @@ public static class GameScene
         HideDuringTutorial(village.Tutorial, moreApps.OpenButton.GameObject);
         var gate = ParentalGateTemplate.Build(Ui.Canvas(world, "GateCanvas", GateOrder, root).Transform);
         var box = MessageBoxTemplate.Build(Ui.Canvas(world, "MessageBoxCanvas", MessageBoxOrder, root).Transform);
-        var quit = QuitButtonTemplate.Build(Ui.Canvas(world, "QuitCanvas", QuitButtonOrder, root).Transform);
+        var quitCanvas = Ui.Canvas(world, "QuitCanvas", QuitButtonOrder, root).Transform;
+        var quit = QuitButtonTemplate.Build(quitCanvas);
         var splash = SplashTemplate.Build(Ui.Canvas(world, "SplashCanvas", SplashOrder, root).Transform);
         var fade = FadeTemplate.Build(Ui.Canvas(world, "FadeCanvas", FadeOrder, root).Transform);
 
         var main = BuildFlow(root, missions, village, contentArea, missionList, collection, settingsPanel, result, consent, quit);
+        var dots = RoundDots.Build(quitCanvas, main);
         scene.AddComponent<BackAction>();
         scene.SetActive(true);
-        return new Parts(scene, camera, main, village, contentArea, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade, moreApps);
+        return new Parts(scene, camera, main, village, contentArea, frame, dots, missionList, collection, settingsPanel, result, consent, gate, box, quit, splash, fade, moreApps);
     }
 
     /// <summary>A lobby button added beside the village's own: the tutorial hides it with them and brings it back with them.</summary>

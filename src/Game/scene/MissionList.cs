@@ -1,7 +1,14 @@
 using Engine;
 
-/// <summary>One button of the mission list: the mission's template, the picture on its button and the badge over it.</summary>
-public sealed record MissionEntry(GameObject Template, string IconPath, string? BadgePath = null);
+/// <summary>
+/// One button of the mission list: the mission's template, the picture on its button, the badge over it, and an
+/// optional little row of pictures under it that says what the mission asks without words (1 2 3 for a counting
+/// run, two shapes taking turns for a pattern).
+/// </summary>
+public sealed record MissionEntry(GameObject Template, string IconPath, string? BadgePath = null, IReadOnlyList<BadgePicture>? Row = null);
+
+/// <summary>One picture of a mission card's row, in its own colour.</summary>
+public sealed record BadgePicture(string Path, Color Tint);
 
 /// <summary>
 /// The missions the game offers, in the order the mission list shows them. Each mission kind adds its entries with

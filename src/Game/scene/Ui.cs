@@ -13,16 +13,31 @@ public static class Ui
     public const string FontPath = "Fonts/NanumSquareRoundB";
     public static readonly Color Ink = Color.FromHex("#3B3355");
     public static readonly Color White = Color.White;
-
     public static Vector2 Center => new(0.5f, 0.5f);
 
     public static Sprite? Sprite(World world, string path) => world.Resources.Load<Sprite>(path);
 
-    /// <summary>A root canvas drawn over the world, scaled from the reference resolution.</summary>
+    /// <summary>
+    /// A root canvas drawn over the world, scaled so the whole reference rectangle fits any window shape (from 4:3 to
+    /// 32:9): panels laid out inside 1920 x 1080 are never cut, and corner buttons stay in their corners.
+    /// </summary>
     public static Canvas Canvas(World world, string name, int sortingOrder, Transform? parent = null)
     {
         var rt = RectTransform.Create(world, name, parent);
-        var c = rt.GameObject.AddComponent<Canvas>(cv => cv.SortingOrder = sortingOrder);
+        var c = rt.GameObject.AddComponent<Canvas>(cv => { cv.SortingOrder = sortingOrder; cv.ScaleMode = CanvasScaleMode.Expand; });
+        return c;
+    }
+
+    /// <summary>
+    /// A root canvas for the village's own interface, scaled with the window's height like the village's camera, so
+    /// pictures laid over the world (the tutorial's spotlight on the egg) stay on their world point at any shape.
+    /// Only edge-anchored buttons and items within the middle 1440 x 1080 (the 4:3 part) belong on it.
+    /// </summary>
+    public static Canvas HudCanvas(World world, string name, int sortingOrder, Transform? parent = null)
+    {
+        var c = Canvas(world, name, sortingOrder, parent);
+        c.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        c.MatchWidthOrHeight = 1f;
         return c;
     }
 

@@ -13,24 +13,27 @@ public static class Collectables
         public string PicturePath => Kind == Kind.Building ? "Images/Village/" + Name : $"Images/Characters/{Name}/Full";
     }
 
-    /// <summary>Where the buildings stand: on the top edge of the ground, behind the walkers.</summary>
+    /// <summary>
+    /// Where the buildings stand: on the top edge of the ground, behind the walkers. The row is packed so the end
+    /// buildings stay whole at full scroll on every window from 4:3 (where the drag reaches 14.2 units each side) up.
+    /// </summary>
     public const float BuildingBaseY = -1.65f;
 
     public static readonly Entry[] All =
     {
-        new("House", Kind.Building, -4.8f, BuildingBaseY),
-        new("Bakery", Kind.Building, 4.9f, BuildingBaseY),
+        new("House", Kind.Building, -4.4f, BuildingBaseY),
+        new("Bakery", Kind.Building, 4.5f, BuildingBaseY),
         new("Bear", Kind.Character, -9f, -3.0f, Voice: Narration.Character.Brin),
-        new("Shop", Kind.Building, -8.1f, BuildingBaseY),
-        new("Cafe", Kind.Building, 8.3f, BuildingBaseY),
+        new("Shop", Kind.Building, -6.9f, BuildingBaseY),
+        new("Cafe", Kind.Building, 7.3f, BuildingBaseY),
         new("Cat", Kind.Character, 8.5f, -3.7f, Voice: Narration.Character.Siva),
         new("Bunny", Kind.Character, -3.2f, -3.4f, Voice: Narration.Character.Lumo),
-        new("School", Kind.Building, -11.5f, BuildingBaseY),
+        new("School", Kind.Building, -9.75f, BuildingBaseY),
         new("Puppy", Kind.Character, 3.6f, -3.1f, Voice: Narration.Character.Kemi),
-        new("Windmill", Kind.Building, 11.6f, BuildingBaseY),
-        new("Barn", Kind.Building, -14.8f, BuildingBaseY),
-        new("Chick", Kind.Character, 13f, -3.5f, Voice: Narration.Character.Nabi),
-        new("Tower", Kind.Building, 14.5f, BuildingBaseY),
+        new("Windmill", Kind.Building, 10.0f, BuildingBaseY),
+        new("Barn", Kind.Building, -12.5f, BuildingBaseY),
+        new("Chick", Kind.Character, 12f, -3.5f, Voice: Narration.Character.Nabi),
+        new("Tower", Kind.Building, 12.6f, BuildingBaseY),
     };
 
     /// <summary>The name of a collectable's entry in the collection panel, which the collectable reveals when collected.</summary>

@@ -27,6 +27,8 @@ public class EggManager : SceneSingleton<EggManager>
     public Animator? skeleton_Egg;
     public int curEggHP;
     public bool bEggTouch;
+    /// <summary>Called when the egg is touched with no heart to spend (the lobby points to the missions).</summary>
+    public Action? onNoHearts;
     bool initialized;
     public ParticleEffect? ps_Heart;
     public ParticleEffect? ps_Impact;
@@ -140,7 +142,11 @@ public class EggManager : SceneSingleton<EggManager>
 
         bEggTouch = false;
         ps_Heart?.Stop();
-        if (heartQty is null || heartQty.Quantity < 1) yield break; // no heart: nothing is spent
+        if (heartQty is null || heartQty.Quantity < 1)
+        {
+            onNoHearts?.Invoke(); // no heart: nothing is spent, and the child is shown where hearts come from
+            yield break;
+        }
 
         var fx = AudioFX_Manager.Instance;
         fx?.PlayPath(HitSound);

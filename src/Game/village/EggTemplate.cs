@@ -85,7 +85,7 @@ public static class EggTemplate
 
     static HeartQuantity HeartCounter(World world, Transform villageRoot)
     {
-        var canvas = Ui.Canvas(world, "HeartCanvas", CounterCanvasOrder, villageRoot);
+        var canvas = Ui.HudCanvas(world, "HeartCanvas", CounterCanvasOrder, villageRoot);
         var badge = Ui.Image(canvas.Transform, "HeartCounter", "Images/Hearts/HeartCounter", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 150f));
         var text = Ui.Text(badge.Transform, "Count", "0", Ui.Center, new Vector2(72f, 0f), new Vector2(150f, 110f), 72, TextAnchor.MiddleCenter, Color.FromHex("#4A3328"));
         return badge.GameObject.AddComponent<HeartQuantity>(h => h.txt_qty = text);

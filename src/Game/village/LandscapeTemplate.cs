@@ -17,6 +17,7 @@ public static class LandscapeTemplate
         var sky = Place(root.Transform, "Sky", "Images/Village/Sky", Vector3.Zero, -100);
         sky.Transform.LocalScale = new Vector3(17.8f / 19.2f * 1.25f, 10f / 10.8f * 1.05f, 1f);
         sky.GameObject.AddComponent<Parallax>(x => x.factor = 1f);
+        sky.GameObject.AddComponent<CoverViewWidth>();
         var clouds = Clouds(root.Transform);
         var far = Place(root.Transform, "FarHills", "Images/Village/FarHills", new Vector3(0, -1.0f, 0), -90);
         far.GameObject.AddComponent<Parallax>(x => x.factor = 0.3f);

@@ -26,6 +26,8 @@ public class MainVillage : Behaviour
     public IEnumerator? startTutorial;
     /// <summary>The rig that carries the camera over the village; put back on the centre when a mission covers the village.</summary>
     public SmoothMove? cameraRig;
+    /// <summary>Told the index of every newly hatched collectable (the "new friend" moment shows it).</summary>
+    public Action<int>? onHatched;
 
     bool inited;
     bool waitingForConsent;
@@ -187,6 +189,7 @@ public class MainVillage : Behaviour
 
         collected.Add(f);
         LocalSaveData.Instance.Set_Main_Collects(new List<int>(collected));
+        onHatched?.Invoke(f);
         if (tutorial != null && !tutorial.IsDestroyed) tutorial.Check(1);
     }
 

@@ -13,6 +13,8 @@ public static class VillageTemplate
 {
     /// <summary>Over the world, under the missions' canvases.</summary>
     public const int CanvasOrder = 5;
+    /// <summary>Over the village's buttons and its tutorial, under the shell's panels.</summary>
+    public const int NewFriendOrder = 9;
     public const float HalfWidth = 24f;
     public const float WalkBottom = -4.6f, WalkTop = -1.8f;
     /// <summary>
@@ -22,7 +24,7 @@ public static class VillageTemplate
     public const float ReachHalfWidth = 16f;
 
     public sealed record Parts(MainVillage Main, SmoothMove CameraRig, DragCameraMove Drag, LandscapeTemplate.Parts Landscape,
-        CollectablesTemplate.Parts Collects, EggTemplate.Parts Egg, LobbyTemplate.Parts Lobby, VillageTutorialTemplate.Parts Tutorial,
+        CollectablesTemplate.Parts Collects, EggTemplate.Parts Egg, LobbyTemplate.Parts Lobby, VillageTutorialTemplate.Parts Tutorial, NewFriendMoment NewFriend,
         TouchSparkleTemplate.Parts Touch);
 
     /// <summary>Builds the village under <paramref name="sceneRoot"/>; the camera moves onto the village's rig.</summary>
@@ -52,17 +54,20 @@ public static class VillageTemplate
         var egg = EggTemplate.Build(world, villageRoot.Transform);
         egg.Manager.mainVillage = main;
 
-        var ui = Ui.Canvas(world, "VillageCanvas", CanvasOrder, villageRoot.Transform);
+        var ui = Ui.HudCanvas(world, "VillageCanvas", CanvasOrder, villageRoot.Transform);
         var lobby = LobbyTemplate.Build(ui.Transform);
         var tutorial = VillageTutorialTemplate.Build(villageRoot.Transform, lobby);
         var touch = TouchSparkleTemplate.Build(sceneRoot, camera);
+        var moment = NewFriendMoment.Build(Ui.HudCanvas(world, "NewFriendCanvas", NewFriendOrder, villageRoot.Transform).Transform);
+        main.onHatched = moment.Show;
 
         main.cg_Lobby = lobby.Group;
+        egg.Manager.onNoHearts = lobby.Hint.Play;
         main.collects = collects.Items.ToArray();
         main.tf_HatchOutPos = egg.HatchPoint;
         main.tutorial = tutorial.Manager;
         main.cameraRig = rig;
-        return new Parts(main, rig, drag, landscape, collects, egg, lobby, tutorial, touch);
+        return new Parts(main, rig, drag, landscape, collects, egg, lobby, tutorial, moment, touch);
     }
 
     /// <summary>The camera rides on a rig that glides over the village; the camera keeps its own depth on it.</summary>

@@ -25,7 +25,7 @@ public static class VillageTutorialTemplate
     public static Parts Build(Transform villageRoot, LobbyTemplate.Parts lobby)
     {
         var world = villageRoot.World;
-        var canvas = Ui.Canvas(world, "VillageTutorial", CanvasOrder, villageRoot);
+        var canvas = Ui.HudCanvas(world, "VillageTutorial", CanvasOrder, villageRoot);
         var manager = canvas.GameObject.AddComponent<TutorialManager>();
         var eggMiddle = CanvasOf(new Vector2(EggTemplate.EggPosition.X, EggTemplate.EggPosition.Y + 1.5f));
         var backdrop = new Color(1f, 1f, 1f, 1f);
@@ -56,13 +56,16 @@ public static class VillageTutorialTemplate
         // Step 3: the village dims and a ring and a hand show the hearts.
         var step3 = Overlay(canvas.Transform, "Step_003");
         Ui.Backdrop(step3, "Dim", new Color(0.12f, 0.10f, 0.22f, 0.45f));
-        var counter = new Vector2(-960f + 200f, 540f - 100f); // the heart counter's place, top-left
-        var heartRing = Ui.Image(step3, "Ring", "Images/UI/Tutorial_Ring", Ui.Center, counter, new Vector2(440, 300));
+        // The heart counter's place, anchored to the top-left corner like the counter itself, so the ring finds it on
+        // any window shape; the ring hugs the 320 x 150 counter closely enough to stay inside the screen as it pulses.
+        var counter = new Vector2(200f, -100f);
+        var topLeft = new Vector2(0f, 1f);
+        var heartRing = Ui.Image(step3, "Ring", "Images/UI/Tutorial_Ring", topLeft, counter, new Vector2(370, 180));
         heartRing.PreserveAspect = false;
-        Pulse(heartRing.RectTransform!, 1.08f, 0.6f);
+        Pulse(heartRing.RectTransform!, 1.05f, 0.6f);
         var bigHeart = Ui.Image(step3, "Heart", "Images/Hearts/Heart", Ui.Center, new Vector2(0, 120), new Vector2(260, 260));
         Pulse(bigHeart.RectTransform!, 1.12f, 0.5f);
-        Hand(step3, "TouchHand", counter + new Vector2(120, -70), mirrored: false);
+        Hand(step3, "TouchHand", counter + new Vector2(120, -70), mirrored: false, anchor: topLeft);
         var s3 = step3.GameObject.AddComponent<Tutorial_MainVillage_Step003>();
 
         // Step 4: one big play button.
@@ -108,12 +111,12 @@ public static class VillageTutorialTemplate
         => Ui.Image(parent, "Dim_" + name, sprite, Ui.Center, pos, size, color, raycast: true).PreserveAspect = false;
 
     /// <summary>The pointing hand with its fingertip on <paramref name="fingertip"/>, tapping towards it.</summary>
-    static Image Hand(Transform parent, string name, Vector2 fingertip, bool mirrored)
+    static Image Hand(Transform parent, string name, Vector2 fingertip, bool mirrored, Vector2? anchor = null)
     {
         // The fingertip lies at (55, 45) px of the 240 x 260 picture.
         var offset = new Vector2(240f / 2f - 55f, -(260f / 2f - 45f));
         if (mirrored) offset.X = -offset.X;
-        var img = Ui.Image(parent, name, "Images/UI/TouchHand", Ui.Center, fingertip + offset, new Vector2(240, 260));
+        var img = Ui.Image(parent, name, "Images/UI/TouchHand", anchor ?? Ui.Center, fingertip + offset, new Vector2(240, 260));
         var rt = img.RectTransform!;
         if (mirrored) rt.LocalScale = new Vector3(-1f, 1f, 1f);
         var rest = rt.AnchoredPosition;

@@ -123,6 +123,27 @@ public class RowAndGridLayoutTests
     }
 
     [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 120f)] // a row of one under rows of three: shifted by half of the two missing cells and gaps
+    public void A_short_last_row_starts_at_the_left_or_is_centred_under_the_full_rows(bool centre, float shift)
+    {
+        using var f = new UiFixture();
+        var (box, kids) = MakeBox(f, new Vector2(400, 400), 7, _ => new Vector2(10, 10));
+        box.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new Vector2(100, 80);
+            g.Spacing = new Vector2(20, 0);
+            g.Columns = 3;
+            g.ChildAlignment = TextAnchor.MiddleCenter;
+            g.CenterShortRow = centre;
+        });
+        LayoutRebuilder.ForceRebuildLayoutImmediate(box);
+        float left = box.WorldRect.XMin + (400 - 340) / 2f;
+        Assert.Equal(left, kids[3].WorldRect.XMin, 3); // full rows are unchanged
+        Assert.Equal(left + shift, kids[6].WorldRect.XMin, 3);
+    }
+
+    [Theory]
     [InlineData(500f, 4, 3)]   // (500 + 10) / 110 = 4 columns fit; 10 children make 3 rows
     [InlineData(90f, 1, 10)]   // narrower than one cell: still one column
     [InlineData(5000f, 10, 1)] // all in one row

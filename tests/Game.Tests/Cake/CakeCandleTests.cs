@@ -27,6 +27,7 @@ public class CakeCandleTests
             Assert.Same(candles[i], cake.candledeco.list_StuckCandle[i]);
             Assert.True(f.Host.Log.Contains(CandleDecoration.QuantityLog + (i + 1)));
             Assert.True(candles[i].Flame is { } flame && flame.GameObject.ActiveInHierarchy);
+            Assert.Equal(i == 3 ? 1 : 0, m.RoundsDone); // the progress star fills with the last candle
         }
         f.Host.Advance(1f);
         var said = f.Said().Where(s => s.Clip.StartsWith("Number_", StringComparison.Ordinal) || s.Clip.StartsWith("Positive_", StringComparison.Ordinal)).ToList();
@@ -65,6 +66,7 @@ public class CakeCandleTests
         Assert.Equal(new[] { c[0], c[1] }, deco.list_StuckCandle);
         Assert.Equal(c[2].InitPos, c[2].Transform.LocalPosition);
         Assert.Equal("Number_2", f.Said().Skip(voices).Single().Clip);
+        Assert.Null(c[2].GetComponent<WrongDrop>()); // taken off on purpose: no shake, no mark
         float z = c[2].Transform.EulerAngles.Z;
         Assert.InRange(z > 180f ? z - 360f : z, -5.01f, 5.01f); // wobbling again, between -5 and 5
         Assert.True(Tweens.IsTweening(c[2].Transform, f.Host.World));
@@ -155,6 +157,7 @@ public class CakeCandleTests
         var scale = candle.Transform.LocalScale;
         f.Carry(candle, new Vector2(0f, 4.3f)); // high in the air over the bakery wall
         Assert.Empty(cake.candledeco.list_StuckCandle);
+        Assert.NotNull(candle.GetComponent<WrongDrop>()); // seen as well as heard: it shakes on its way home
         Assert.Equal(scale, candle.Transform.LocalScale);
         f.Host.Advance(1f);
         Assert.Equal(candle.InitPos, candle.Transform.LocalPosition);

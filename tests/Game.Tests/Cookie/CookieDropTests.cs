@@ -78,6 +78,10 @@ public class CookieDropTests
 
         Assert.Contains(f.Host.Audio.Voices, x => x.ClipPath.StartsWith("Audios/Narrations/ko/Characters/Kemi/Negative_", StringComparison.Ordinal));
         Assert.False(f.Host.Audio.WasPlayed(Cookie_Drag.CutSoundPath));
+        // Seen as well as heard: a soft mark where it was let go.
+        var mark = cutter.Transform.Parent!.Find("WrongDropMark");
+        Assert.NotNull(mark);
+        Assert.Equal(target.X, mark!.Position.X, 2);
         f.Host.Advance(0.6f);
         Assert.True(Vector3.Distance(home, cutter.Transform.LocalPosition) < 1e-4f);
         Assert.Equal(1f, cutter.Transform.LocalScale.X, 3);

@@ -85,8 +85,23 @@ public class TrainDropTests
         Assert.False(gap.IsSolved);
         Assert.Equal(2, m.slots.Count(s => !s.IsSolved));
         Assert.Contains(f.Host.Audio.Voices, v => v.ClipPath.StartsWith("Audios/Narrations/en/Characters/Brin/Negative_", StringComparison.Ordinal));
+        // Seen as well as heard: a soft mark where it was let go, and the car shakes on its way home.
+        var mark = m.Transform.Find("WrongDropMark");
+        Assert.NotNull(mark);
+        Assert.True(Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(mark!.Position.X, mark.Position.Y)) < 0.05f);
+        var start = car.Transform.LocalPosition;
+        float off = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            f.Host.Step();
+            float t = Math.Min(1f, (i + 1) * f.Host.FrameStep / 0.5f);
+            off = Math.Max(off, Math.Abs(car.Transform.LocalPosition.X - (start.X + (home.X - start.X) * t)));
+        }
+        Assert.True(off > 0.03f, $"the car does not shake (largest sideways step {off})");
         f.Host.Advance(0.6f);
         Assert.True(Vector3.Distance(home, car.Transform.LocalPosition) < 1e-4f);
+        f.Host.Advance(0.3f);
+        Assert.Null(m.Transform.Find("WrongDropMark"));
         Assert.Equal(1, car.GetComponent<Engine.Rendering.SortingGroup>()!.SortingOrder);
         Assert.Equal(1f, car.Transform.LocalScale.X, 3);
         f.Host.AssertNoErrors();

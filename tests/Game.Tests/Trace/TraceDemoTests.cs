@@ -68,6 +68,17 @@ public class TraceDemoTests
         Assert.InRange(d.Input.GetProgress(), expected - 0.02f, expected + 0.02f); // the trace goes on from there
     }
 
+    [Theory]
+    [InlineData(TraceDemo.DemoTraceComponents.ComponentsType.Canvas)]
+    [InlineData(TraceDemo.DemoTraceComponents.ComponentsType.SpriteVariant)]
+    [InlineData(TraceDemo.DemoTraceComponents.ComponentsType.MeshVariant)]
+    public void Every_variant_traces_to_the_end_by_hand_among_the_demos_controls(TraceDemo.DemoTraceComponents.ComponentsType variant)
+    {
+        using var d = new Demo(NewDataDir(), variant);
+        var result = TraceBot.Trace(d.Host, d.Input);
+        Assert.True(result.Finished, $"{variant}: stopped at {result.Progress:0.00}");
+    }
+
     [Fact]
     public void Progress_traced_by_hand_moves_the_slider_without_a_repaint()
     {

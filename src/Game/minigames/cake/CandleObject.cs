@@ -131,6 +131,14 @@ public class CandleObject : Behaviour
         }
         else
         {
+            // A candle carried from the table that missed the cake shakes on its way home and marks where it fell;
+            // one lifted off the cake is being taken away on purpose and simply goes home.
+            bool wasOnCake = Cd is { } deco && deco.list_StuckCandle.Contains(this);
+            if (dragged && !wasOnCake)
+            {
+                var at = PointerWorld(data);
+                WrongDrop.Show(Transform, new Vector3(at.X, at.Y, 0f));
+            }
             homeTween = Transform.TweenLocalPosition(InitPos, 0.5f);
             Cd?.RemoveCandle(this);
             saf?.Stop();

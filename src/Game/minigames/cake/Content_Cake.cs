@@ -154,6 +154,7 @@ public class Content_Cake : ContentSystem
                     if (c.IsAlive()) c.Rest();
             return;
         }
+        MarkRoundDone(); // the cake's progress star fills with the praise
         Invoke(nameof(CreateCakeDrawer), NextCakeDelay);
     }
 

@@ -249,6 +249,7 @@ public class Content_Cookie : ContentSystem
         foreach (var s in slots) if (s.IsAlive()) s.Bake();
         ps_Steam?.Play(true);
         MoveTray(tf_doughtray, DoughTrayTableY, BakeStepTime);
+        if (!isTutorial) MarkRoundDone();
         Narration.Instance?.Play_Positive(character, 0.5f);
         anim_character?.SetTrigger("Reaction");
         Invoke(nameof(Generate_Quiz), NextRoundDelay);

@@ -158,6 +158,7 @@ public class Cookie_Drag : Behaviour
         else
         {
             Narration.Instance?.Play_Negative(character, 0f);
+            WrongDrop.Show(Transform, new Vector3(w.X, w.Y, 0f));
             GoHome();
         }
     }

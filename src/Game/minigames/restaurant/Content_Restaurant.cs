@@ -171,6 +171,7 @@ public class Content_Restaurant : ContentSystem
     {
         if (holdCompletions || !AllServed()) return;
         holdCompletions = true;
+        MarkRoundDone();
         Narration.Instance?.Play_Positive(character, PraiseDelay);
         Invoke(nameof(Generate_Quiz), NextRoundDelay);
     }

@@ -186,6 +186,7 @@ public class Food_Drag : Behaviour
         else
         {
             Narration.Instance?.Play_Negative(character, 0f);
+            WrongDrop.Show(Transform, new Vector3(w.X, w.Y, 0f));
             homeTween?.Kill();
             var group = sg;
             homeTween = Transform.TweenPosition(InitPos, HomeTime).OnComplete(() =>

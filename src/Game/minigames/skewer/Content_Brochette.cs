@@ -198,6 +198,7 @@ public class Content_Brochette : ContentSystem
         }
         foreach (var s in slots)
             if (!s.IsSolved) return;
+        MarkRoundDone();
         Narration.Instance?.Play_Positive(character, PraiseDelay);
         anim_character?.SetTrigger("Reaction");
         Invoke(nameof(Generate_Quiz), NextSkewerDelay);

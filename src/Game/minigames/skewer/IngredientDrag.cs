@@ -146,6 +146,7 @@ public class IngredientDrag : Behaviour
         else
         {
             Narration.Instance?.Play_Negative(character, 0f);
+            WrongDrop.Show(Transform, new Vector3(w.X, w.Y, 0f));
             var sgroup = Sg;
             homeTween = Transform.TweenLocalPosition(InitPos, HomeTime).OnComplete(() =>
             {

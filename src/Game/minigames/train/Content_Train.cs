@@ -186,6 +186,7 @@ public class Content_Train : ContentSystem
         }
         for (int k = 0; k < slots.Length; k++)
             if (!slots[k].IsSolved) return;
+        MarkRoundDone();
         Narration.Instance?.Play_Positive(character, 1f);
         anim_character?.SetTrigger("Reaction");
         MoveOut_Train();

@@ -16,8 +16,9 @@ public static class TrainMissions
     {
         new("Train_Number", "Bear", Narration.Character.Brin, Quiz_Type.Number, false, 2, false, true),
         new("Train_Shape", "Bunny", Narration.Character.Lumo, Quiz_Type.Shape, false, 2, true, true),
-        new("Train_NumberPattern", "Cat", Narration.Character.Siva, Quiz_Type.Number, true, 2, true, true),
-        new("Train_ShapePattern", "Puppy", Narration.Character.Orla, Quiz_Type.Shape, true, 2, true, true),
+        // The row panel scaffolds a counting run; in a pattern it would show the answer, so it stays off.
+        new("Train_NumberPattern", "Cat", Narration.Character.Siva, Quiz_Type.Number, true, 2, true, false),
+        new("Train_ShapePattern", "Puppy", Narration.Character.Orla, Quiz_Type.Shape, true, 2, true, false),
     };
 
     /// <summary>The picture of every train mission's button in the mission list.</summary>
@@ -31,20 +32,26 @@ public static class TrainMissions
         return list;
     }
 
-    /// <summary>The train missions' entries in the mission list: the engine with a badge of what the mission asks.</summary>
+    /// <summary>The train missions' entries in the mission list: the engine over a little row of what the mission asks.</summary>
     public static IEnumerable<MissionEntry> ListEntries(World world)
     {
         var templates = Build(world);
         for (int i = 0; i < templates.Count; i++)
-            yield return new MissionEntry(templates[i], ListIcon, Badge(Missions[i]));
+            yield return new MissionEntry(templates[i], ListIcon, null, Row(Missions[i]));
     }
 
-    /// <summary>A number for the numbers, a shape for the shapes; the pattern missions show what they alternate.</summary>
-    public static string Badge(Setup m) => m.Id switch
+    /// <summary>What the card shows under the engine: a counting run of numbers or shapes, or a pattern of two taking turns.</summary>
+    public static IReadOnlyList<BadgePicture> Row(Setup m)
     {
-        "Train_Number" => "Images/Shapes_Numbers/Img_Number_3",
-        "Train_Shape" => "Images/Shapes_Numbers/Img_Shape_Star",
-        "Train_NumberPattern" => "Images/Shapes_Numbers/Img_Number_2",
-        _ => "Images/Shapes_Numbers/Img_Shape_Heart",
-    };
+        int[] items = m.Id switch
+        {
+            "Train_Number" => new[] { 1, 2, 3 },
+            "Train_Shape" => new[] { 11, 12, 13 },
+            "Train_NumberPattern" => new[] { 2, 5, 2 },
+            _ => new[] { 13, 17, 13 },
+        };
+        return items.Select(v => new BadgePicture(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, ShapeAndNumber.filepath, ShapeAndNumber.imgnames[v]),
+            ShapeAndNumber.GetShapeColor(v))).ToList();
+    }
 }

@@ -57,6 +57,7 @@ public class Truck : Behaviour
         else
         {
             san_Sprite?.Setting(number, false);
+            if (sr_Body != null) sr_Body.Color = CarColours.For(sr_Body.Color, number);
             curValue = 0;
         }
     }
@@ -118,6 +119,7 @@ public class Truck : Behaviour
         else
         {
             Narration.Instance?.Play_Negative(character, 0f);
+            WrongDrop.Show(Transform, new Vector3(w.X, w.Y, 0f));
             tween_home = Transform.TweenLocalPosition(InitPos, 0.5f).OnComplete(() =>
             {
                 if (Sg != null) Sg.SortingOrder = 1;

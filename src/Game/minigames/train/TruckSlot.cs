@@ -15,6 +15,13 @@ public class TruckSlot : Behaviour
     public ShapeAndNumber_Image? san_Image;
     bool solve;
     public int curValue = -1;
+    Color carColour;
+    bool carColourKept;
+
+    protected override void Awake()
+    {
+        if (spr_Body != null) { carColour = spr_Body.Color; carColourKept = true; }
+    }
 
     public bool IsSolved
     {
@@ -36,6 +43,8 @@ public class TruckSlot : Behaviour
     public void Setting(int value, bool solve)
     {
         curValue = value;
+        // The place's own colour, or its nearest kin that keeps a shape readable on it (the answer car copies it).
+        if (spr_Body != null && carColourKept) spr_Body.Color = CarColours.For(carColour, value);
         IsSolved = solve;
         san_Sprite?.Setting(value, false);
         san_Image?.Setting(value, false);

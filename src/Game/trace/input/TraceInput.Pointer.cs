@@ -6,7 +6,8 @@ namespace TraceCurve;
 
 /// <summary>
 /// The pointer side of the trace input: start-up, the frame update, mouse and touch positions, grabbing the brush
-/// and lifting the finger. Only one finger is followed, the first to touch down while none is.
+/// and lifting the finger. Only one finger is followed, the first to touch down while none is and not under a cover
+/// (see TraceInput.Cover.cs).
 /// </summary>
 public partial class TraceInput
 {
@@ -54,9 +55,20 @@ public partial class TraceInput
         if (!input.TouchSupported || input.MousePresent)
         {
             clickPosition = ToTracePosition(input.PointerPosition);
-            if (input.PointerDown) OnDown();
-            if (input.PointerHeld && dragStarted && clickPosition != previousMousePosition) OnPress();
-            if (input.PointerUp) OnUp();
+            if (input.PointerDown) mouseTakenByCover = IsCoveredAt(input.PointerPosition);
+            else if (input.PointerHeld && dragStarted && !mouseTakenByCover && IsCoveredAt(input.PointerPosition))
+            {
+                // A cover came over the finger mid-stroke: the stroke ends here, as a lift would.
+                OnUp();
+                mouseTakenByCover = true;
+            }
+            if (!mouseTakenByCover)
+            {
+                if (input.PointerDown) OnDown();
+                if (input.PointerHeld && dragStarted && clickPosition != previousMousePosition) OnPress();
+                if (input.PointerUp) OnUp();
+            }
+            if (input.PointerUp || !input.PointerHeld) mouseTakenByCover = false;
         }
         if (input.TouchSupported)
         {
@@ -67,11 +79,20 @@ public partial class TraceInput
                 clickPosition = ToTracePosition(t.Position);
                 if (t.Phase == TouchPhase.Began && fingerId == -1)
                 {
+                    // A touch a cover takes is not followed at all: its moves and its lift are the cover's.
+                    if (IsCoveredAt(t.Position)) continue;
                     fingerId = t.FingerId;
                     OnDown();
                 }
                 if (t.FingerId == fingerId)
                 {
+                    if (dragStarted && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled) && IsCoveredAt(t.Position))
+                    {
+                        // A cover came over the finger mid-stroke: the stroke ends here, as a lift would.
+                        fingerId = -1;
+                        OnUp();
+                        continue;
+                    }
                     if (dragStarted && t.Phase == TouchPhase.Moved) OnPress();
                     if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                     {

@@ -26,6 +26,13 @@ public sealed class TraceBrushRenderer
     Vector2 brushScale;
     Vector2 imageSize;
     bool isFirstFrame = true;
+    // A layer copied into the mask right after the next clear (the filler's finished stretch), with its quad and material.
+    RenderTexture? restoreLayer;
+    // A clear taken on by this frame's work and not yet sent: it goes out with the first stroke.
+    bool clearInPass;
+    RenderTexture? passLayer;
+    Mesh? layerQuad;
+    Material? layerMaterial;
     long lastFrameId;
     int renderTextureQuality = 1;
 
@@ -34,6 +41,11 @@ public sealed class TraceBrushRenderer
     /// <summary>Stamps in the last drawn stroke.</summary>
     public int LastStampCount { get; private set; }
     public RenderTexture? Target => rti;
+    /// <summary>What a stamp depends on besides its position: the brush, its scale, the image size and the mask's pixel size.</summary>
+    public Material? BrushMaterial => brush;
+    public Vector2 BrushScale => brushScale;
+    public Vector2 ImageSize => imageSize;
+    public int Quality => renderTextureQuality;
     public Mesh? StrokeMesh => mesh;
     public bool ClearPending => isFirstFrame;
 
@@ -50,6 +62,14 @@ public sealed class TraceBrushRenderer
     }
 
     public void SetTexture(RenderTexture renderTexture) => rti = renderTexture;
+
+    /// <summary>Makes the stroke mesh at its full size now (0.8 MB once), so the first stroke does not do it mid-fill.</summary>
+    public void Reserve()
+    {
+        mesh ??= new Mesh("Trace stroke");
+        mesh.EditVertices(MaxStamps * 4);
+        mesh.Clear();
+    }
     public void SetBrushScale(Vector2 scale) => brushScale = scale;
     public void SetImage(Vector2 image) => imageSize = image;
 
@@ -60,28 +80,89 @@ public sealed class TraceBrushRenderer
         if (lastFrameId == frame && frame != 0) return;
         if (isFirstFrame && rti != null && commandBuffer != null && world != null)
         {
-            commandBuffer.Clear();
-            commandBuffer.SetRenderTarget(rti);
-            commandBuffer.ClearRenderTarget(false, true, Color.Clear);
-            Graphics.ExecuteCommandList(world, commandBuffer);
+            // The clear (and the layer's copy) goes out with the frame's first stroke, in one pass over the target:
+            // on a software rasteriser each pass into a target costs more than the few stamps of a fill.
+            clearInPass = true;
+            passLayer = restoreLayer;
             isFirstFrame = false;
+            restoreLayer = null;
         }
         lastFrameId = frame;
         OnUpdate?.Invoke();
+        if (clearInPass && rti != null && commandBuffer != null && world != null)
+        {
+            commandBuffer.Clear();
+            commandBuffer.SetRenderTarget(rti);
+            AddPendingClear();
+            Graphics.ExecuteCommandList(world, commandBuffer);
+        }
+    }
+
+    /// <summary>Adds the clear waiting for this frame's first pass, and the layer's copy, to the command list.</summary>
+    void AddPendingClear()
+    {
+        if (!clearInPass) return;
+        commandBuffer!.ClearRenderTarget(false, true, Color.Clear);
+        if (passLayer != null) CopyLayer(passLayer);
+        clearInPass = false;
+        passLayer = null;
     }
 
     /// <summary>The mask is emptied at the start of the next frame's work.</summary>
-    public void Clear() => isFirstFrame = true;
+    public void Clear()
+    {
+        isFirstFrame = true;
+        restoreLayer = null;
+    }
+
+    /// <summary>
+    /// The mask is emptied at the start of the next frame's work and then set to a copy of the layer, a target of the
+    /// same size painted with this brush on a cleared opaque black (so that on the GPU the copy keeps its exact values).
+    /// Strokes queued for that frame are stamped on top, as after a plain clear.
+    /// </summary>
+    public void ClearTo(RenderTexture layer)
+    {
+        isFirstFrame = true;
+        restoreLayer = layer;
+    }
 
     /// <summary>Sets the whole mask at once. A clear still pending would wipe it, so it is dropped.</summary>
     public void Fill()
     {
-        if (rti is null || commandBuffer is null || (World ?? World.Current) is not { } world) return;
         isFirstFrame = false;
+        restoreLayer = null;
+        clearInPass = false;
+        passLayer = null;
+        ClearNow(new Color(1f, 0f, 0f, 1f));
+    }
+
+    /// <summary>Sets the whole target to one colour at once, outside the frame's work.</summary>
+    public void ClearNow(Color color)
+    {
+        if (rti is null || commandBuffer is null || (World ?? World.Current) is not { } world) return;
         commandBuffer.Clear();
         commandBuffer.SetRenderTarget(rti);
-        commandBuffer.ClearRenderTarget(false, true, new Color(1f, 0f, 0f, 1f));
+        commandBuffer.ClearRenderTarget(false, true, color);
         Graphics.ExecuteCommandList(world, commandBuffer);
+    }
+
+    /// <summary>Adds to the command list a copy of the layer over the whole target: a unit quad sampled texel for texel, blended by maximum onto the cleared mask.</summary>
+    void CopyLayer(RenderTexture layer)
+    {
+        if (layerQuad is null)
+        {
+            layerQuad = new Mesh("Trace layer copy");
+            layerQuad.SetVertices(new[] { new Vector3(0, 1, 0), new Vector3(1, 1, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 0) });
+            layerQuad.SetUVs(new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) });
+            layerQuad.SetColors(new[] { Color.White, Color.White, Color.White, Color.White });
+            layerQuad.SetTriangles(new[] { 0, 1, 2, 2, 3, 0 });
+            layerMaterial = new Material(Shader.Brush) { Name = "Trace layer copy" };
+        }
+        layer.Filter = FilterMode.Point;
+        layerMaterial!.MainTexture = layer;
+        commandBuffer!.SetProjectionUnitSquare();
+        commandBuffer.DrawMesh(layerQuad, Matrix4x4.Identity, layerMaterial);
+        DrawCalls++;
     }
 
     public void DrawHole(Vector2 drawPosition)
@@ -198,6 +279,7 @@ public sealed class TraceBrushRenderer
         commandBuffer.Clear();
         commandBuffer.SetProjectionUnitSquare();
         commandBuffer.SetRenderTarget(rti);
+        AddPendingClear();
         commandBuffer.DrawMesh(m, Matrix4x4.Identity, brush);
         Graphics.ExecuteCommandList(world, commandBuffer);
         DrawCalls++;

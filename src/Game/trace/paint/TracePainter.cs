@@ -228,6 +228,9 @@ public class TracePainter : Behaviour
 
     public void Clear() => traceBrushRenderer?.Clear();
 
+    /// <summary>Empties the mask at the start of the next frame's work and copies the layer into it (see <see cref="TraceBrushRenderer.ClearTo"/>).</summary>
+    public void ClearTo(RenderTexture layer) => traceBrushRenderer?.ClearTo(layer);
+
     protected override void LateUpdate()
     {
         if (traceBrushRenderer is null) return;

@@ -6,6 +6,8 @@ namespace TraceCurve;
 /// <summary>
 /// Paints a figure up to a fraction of its length without a finger: clears the mask, repaints the chain from its
 /// start to the point at that fraction and moves the brush there, and tells which piece and point that is.
+/// The repaint stamps only what it adds while the fill moves forward (see <see cref="TraceFillLayer"/>): the same
+/// pixels, at a fraction of the cost of stamping the whole figure every frame on a software rasteriser.
 /// </summary>
 public class TraceFiller : Behaviour
 {
@@ -14,10 +16,18 @@ public class TraceFiller : Behaviour
 
     public TracePainter? TracePainter;
     public GeometryContainer? GeometryContainer;
+    /// <summary>Off: every fill clears the mask and stamps every stroke again, as the layer's pixels are checked against.</summary>
+    public bool Incremental = true;
     protected GeometryRange[]? geometryRanges;
     protected bool inited;
 
     readonly List<Vector2> strokeBuffer = new();
+    readonly TraceFillLayer fillLayer = new();
+
+    /// <summary>The layer of the finished stretch (tests read how often it was rebuilt).</summary>
+    public TraceFillLayer FillLayer => fillLayer;
+
+    protected override void OnDestroy() => fillLayer.Release();
 
     public void Init()
     {
@@ -60,7 +70,18 @@ public class TraceFiller : Behaviour
         }
         geometry = a;
 
-        TracePainter.Clear();
+        if (Incremental && TraceFillLayer.CanServe(TracePainter)) FillFromLayer(segments, ranges, a, point, position);
+        else
+        {
+            fillLayer.Forget();
+            Repaint(segments, ranges, a, point, position);
+        }
+    }
+
+    /// <summary>Clears the mask and hands every stroke from the chain's start to the fill position to the painter.</summary>
+    void Repaint(List<GeometryData> segments, GeometryRange[] ranges, int a, int point, Vector2? position)
+    {
+        TracePainter!.Clear();
         strokeBuffer.Clear();
         var found = ranges[a].Geometry;
         for (int i = 0; i <= a; i++)
@@ -80,6 +101,34 @@ public class TraceFiller : Behaviour
             if (segments[i].Object == found) break;
         }
         Draw(strokeBuffer, position);
+    }
+
+    /// <summary>
+    /// The same strokes as <see cref="Repaint"/>, point for point, given to the fill layer: it keeps most pairs of
+    /// whole points and queues the rest up to the fill position on top; the brush ends where the last stroke ends.
+    /// </summary>
+    void FillFromLayer(List<GeometryData> segments, GeometryRange[] ranges, int a, int point, Vector2? position)
+    {
+        var painter = TracePainter!;
+        fillLayer.Begin();
+        var found = ranges[a].Geometry;
+        Vector2? last = null;
+        for (int i = 0; i <= a; i++)
+        {
+            if (!segments[i].Object.ShouldContinue) fillLayer.BreakStroke();
+            var ip = segments[i].Points;
+            int end = i == a ? Math.Min(point + 1, ip.Length) : ip.Length;
+            for (int k = 0; k < end; k++)
+            {
+                var p = ip[k].ToVector2();
+                fillLayer.Add(p, painter.GetDrawPosition(p));
+                last = p;
+            }
+            if (i == a || segments[i].Object == found) break;
+        }
+        fillLayer.Commit(World, painter, position);
+        if (position is { } pos) last = pos;
+        if (last is { } l && painter.BrushObject is { } brush) brush.Position = new Vector3(l.X, l.Y, brush.Position.Z);
     }
 
     /// <summary>Hands one stroke to the painter and moves the brush to its end.</summary>
