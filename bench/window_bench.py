@@ -140,13 +140,16 @@ def main():
 
     env = dict(os.environ)
     tmp = tempfile.gettempdir()
-    rows = {"game": [], "floor": [], "baseline": [], "game in a train round": []}
+    rows = {"game": [], "floor": [], "baseline": [], "game in a train round": [], "baseline in a train round": []}
     train = os.path.join(ROOT, "bench/replays/train_round.replay")
     for _ in range(args.runs):
         if args.baseline:
             d = village_dir()
             base = argparse.Namespace(game=args.baseline)
             rows["baseline"].append(idle_run(game_cmd(base) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
+            shutil.rmtree(d, ignore_errors=True)
+            d = village_dir()
+            rows["baseline in a train round"].append(idle_run(game_cmd(base) + ["--data-dir", d, "--replay", train], os.path.join(tmp, "numbervillage-window-*"), env, 10.0, args.seconds))
             shutil.rmtree(d, ignore_errors=True)
         d = village_dir()
         # The game starts as a user starts it; its window process marks its first frame in the temp folder.
@@ -168,7 +171,7 @@ def main():
     print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
     print("|---|---:|---:|---:|---:|")
     fig = {}
-    for k in ("game", "game in a train round", "floor") + (("baseline",) if args.baseline else ()):
+    for k in ("game", "game in a train round", "floor") + (("baseline", "baseline in a train round") if args.baseline else ()):
         fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
         fig[k] = (fp, cpu, rss, tot)
         print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
@@ -185,7 +188,8 @@ def main():
         # name, replay, warm-up frames, frames measured (the mission start: from the tap through the fade and the build)
         ("village", None, 300, args.frames),
         ("mission list", os.path.join(ROOT, "bench/replays/mission_list.replay"), 330, args.frames),
-        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 480, args.frames),
+        # the train round from 800: the first round is built at frame 721, when the intro card's line has ended
+        ("train round", os.path.join(ROOT, "bench/replays/train_round.replay"), 800, args.frames),
         ("mission start", os.path.join(ROOT, "bench/replays/train_round.replay"), 335, 120),
     ]
     print(f"\nframe times, --bench-frames {args.frames} on a fixed step, median of {args.runs} runs:")

@@ -108,7 +108,7 @@ public static class Runner
             if (bench != null) Console.WriteLine(bench.Report($"window {window.Screen.Width}x{window.Screen.Height}"));
             world.Quit();
             if (recorder != null) SaveRecording(recorder.Script, options.RecordPath!);
-            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time; {window.FramesPainted} painted ({window.PartialFrames} of them in part), {window.FramesKept} kept on screen unchanged.");
+            Console.WriteLine($"Ran {frames} frames, {world.Time.TimeAsDouble:0.000} s of game time; {window.FramesPainted} painted ({window.PartialFrames} of them in part{(window.CopiesOnlyChanges ? ", copying only what changed" : "")}), {window.FramesKept} kept on screen unchanged.");
         }
         return ExitOk;
     }

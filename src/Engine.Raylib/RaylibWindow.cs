@@ -174,6 +174,8 @@ public sealed class RaylibWindow : IDisposable
         int w = Screen.Width, h = Screen.Height;
         // A large change is painted whole: scissored repaints save nothing there.
         bool partial = dirtyArea >= 0f && cache.Holds(w, h) && dirtyArea < PartialLimit * w * h;
+        if (RL.IsWindowResized()) backBuffer.Forget();
+        backBuffer.BeforeFrame();
         if (cache.Begin(w, h))
         {
             int made = Textures!.TargetsMade;
@@ -196,7 +198,12 @@ public sealed class RaylibWindow : IDisposable
                 cache.End();
             }
             RL.BeginDrawing();
-            cache.Show();
+            if (partial && backBuffer.Keeps && Textures.TargetsMade == made) cache.Show(dirty);
+            else
+            {
+                cache.Show();
+                backBuffer.AfterWholeCopy();
+            }
         }
         else
         {
@@ -216,6 +223,10 @@ public sealed class RaylibWindow : IDisposable
     public long PartialFrames { get; private set; }
 
     readonly FrameCache cache = new();
+    readonly BackBufferCheck backBuffer = new();
+
+    /// <summary>Whether partly repainted frames copy only their rectangles to the window (its back buffer keeps the last frame).</summary>
+    public bool CopiesOnlyChanges => backBuffer.Keeps;
 
     /// <summary>Shows a black frame (what the splash begins with) before the scene exists.</summary>
     public void PaintBlack()

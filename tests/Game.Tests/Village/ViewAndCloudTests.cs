@@ -116,4 +116,37 @@ public class ViewAndCloudTests
         });
         Assert.True(reentries.Select(r => r.y).Distinct().Count() > 5, "heights vary");
     }
+    [Fact]
+    public void Clouds_coming_back_allocate_nothing_once_each_has_crossed()
+    {
+        using var host = new HeadlessHost(seed: 3) { FrameStep = 0.05f };
+        var node = new GameObject(host.World, "Clouds");
+        var clouds = Enumerable.Range(0, 5).Select(i => new GameObject(host.World, "Cloud_" + i, node.Transform)).ToArray();
+        for (int i = 0; i < clouds.Length; i++) clouds[i].Transform.LocalPosition = new Vector3(-12f + 6f * i, 0.5f, 0f);
+        node.AddComponent<CloudManager>(m => m.obj_clouds = clouds);
+        int wraps = 0;
+        float[] last = new float[clouds.Length];
+        void Run(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                host.Step();
+                for (int i = 0; i < clouds.Length; i++)
+                {
+                    float x = clouds[i].Transform.LocalPosition.X;
+                    if (x > last[i] + 1f) wraps++;
+                    last[i] = x;
+                }
+            }
+        }
+        // Until every cloud has come back once (at most 119 s from the right edge): the first return's one-time work
+        // is not a crossing's cost.
+        Run(2400);
+        int warmWraps = wraps;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(2400);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(wraps - warmWraps >= clouds.Length, $"returns while counting: {wraps - warmWraps}");
+        Assert.Equal(0, allocated);
+    }
 }
