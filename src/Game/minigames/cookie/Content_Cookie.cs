@@ -262,20 +262,7 @@ public class Content_Cookie : ContentSystem
         tray.TweenLocalPositionY(y, time);
     }
 
-    /// <summary>A uniformly random order of a copy of the list: each item gets a random 128-bit key and the copy is sorted by key.</summary>
+    /// <summary>A uniformly random order of the list's live pieces (a copy; the list keeps its order).</summary>
     static List<T> Shuffled<T>(List<T> list) where T : Component
-    {
-        var keyed = new List<(Guid key, T item)>(list.Count);
-        Span<byte> bytes = stackalloc byte[16];
-        foreach (var item in list)
-        {
-            if (!item.IsAlive()) continue;
-            for (int i = 0; i < 16; i++) bytes[i] = (byte)Rand.Range(0, 256);
-            keyed.Add((new Guid(bytes), item));
-        }
-        keyed.Sort(static (x, y) => x.key.CompareTo(y.key));
-        var result = new List<T>(keyed.Count);
-        foreach (var (_, item) in keyed) result.Add(item);
-        return result;
-    }
+        => RandomKeyOrder.Shuffled(list.FindAll(static c => c.IsAlive()));
 }

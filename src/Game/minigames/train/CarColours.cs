@@ -11,13 +11,19 @@ public static class CarColours
 {
     public const float MinContrast = 3f;
 
-    /// <summary>The car set, then deep and pale kin of it for the very light and the mid-bright shapes.</summary>
-    static readonly Color[] Candidates =
+    /// <summary>The six cars' own colours, first car to last.</summary>
+    public static readonly IReadOnlyList<Color> Set = new[]
     {
         Color.FromHex("#FF5C5C"), Color.FromHex("#FF9A2E"), Color.FromHex("#FFC93C"), Color.FromHex("#4CC75A"), Color.FromHex("#4A8CFF"), Color.FromHex("#A46BFF"),
+    };
+
+    /// <summary>The car set, then deep and pale kin of it for the very light and the mid-bright shapes.</summary>
+    static readonly Color[] Candidates =
+    [
+        .. Set,
         Color.FromHex("#2F4FC9"), Color.FromHex("#6A35C2"), Color.FromHex("#1F7A3A"), Color.FromHex("#23307A"), Color.FromHex("#5A2A8C"), Color.FromHex("#9A2438"),
         Color.FromHex("#FFF1B8"), Color.FromHex("#DDF7E0"), Color.FromHex("#FFE0E6"), Color.FromHex("#E4E0FF"),
-    };
+    ];
 
     /// <summary>The car colour for <paramref name="item"/>: <paramref name="car"/> itself when it already stands apart.</summary>
     public static Color For(Color car, int item)

@@ -32,8 +32,6 @@ public static class TrainMissionTemplate
     static readonly Vector3 CharacterFeet = new(-7.35f, -4.55f, 0f);
     const float CharacterScale = 0.85f;
 
-    static readonly string[] CarColours = { "#FF5C5C", "#FF9A2E", "#FFC93C", "#4CC75A", "#4A8CFF", "#A46BFF" };
-
     // Draw orders of the world pieces (the cars' groups are 1, and 2 while held).
     internal const int OrderHand = 50;
     const int OrderBackground = -100, OrderTrack = -60, OrderTrain = -40, OrderCharacter = -30, OrderEffects = 60;
@@ -84,7 +82,7 @@ public static class TrainMissionTemplate
         var slots = new TruckSlot[Content_Train.RowLength];
         for (int k = 0; k < slots.Length; k++)
         {
-            var colour = Color.FromHex(CarColours[k]);
+            var colour = CarColours.Set[k];
             var slotGo = new GameObject(world, "Place_" + k, train.Transform);
             slotGo.Transform.LocalPosition = new Vector3(FirstPlaceX + k * CarSpacing, 0f, 0f);
             var guide = SceneArt.Renderer(slotGo.Transform, "Guide", "Images/Missions/Train/Car_Guide", Vector3.Zero, OrderTrain + 1).GameObject;
@@ -125,7 +123,7 @@ public static class TrainMissionTemplate
             var body = go.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = SceneArt.Sprite(world, "Images/Missions/Train/Truck_Tint");
-                r.Color = Color.FromHex(CarColours[k]);
+                r.Color = CarColours.Set[k];
             });
             go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2f, 1.6f));
             var value = SceneArt.Renderer(go.Transform, "Value", null, new Vector3(0f, 0.2f, 0f), 1, scale: 0.42f);
