@@ -239,14 +239,7 @@ public sealed class PictureWatch
 
     void CollectRenderers(Camera cam, in Matrix3x2 m)
     {
-        var pr = cam.PixelRect;
-        var a = cam.ScreenToWorld2D(pr.Min);
-        var b = cam.ScreenToWorld2D(pr.Max);
-        var c = cam.ScreenToWorld2D(new Vector2(pr.XMin, pr.YMax));
-        var d = cam.ScreenToWorld2D(new Vector2(pr.XMax, pr.YMin));
-        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        RenderingFacility.Get(world).CollectVisible(renderers, Bounds.FromMinMax(new Vector3(lo, -1e6f), new Vector3(hi, 1e6f)));
+        RenderingFacility.Get(world).CollectVisible(renderers, CameraView.WorldBounds(cam));
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

@@ -151,14 +151,7 @@ public sealed partial class SceneRenderer
 
     void DrawRenderers(Camera cam, in Matrix3x2 m)
     {
-        var pr = cam.PixelRect;
-        var a = cam.ScreenToWorld2D(pr.Min);
-        var b = cam.ScreenToWorld2D(pr.Max);
-        var c = cam.ScreenToWorld2D(new Vector2(pr.XMin, pr.YMax));
-        var d = cam.ScreenToWorld2D(new Vector2(pr.XMax, pr.YMin));
-        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        var cull = Bounds.FromMinMax(new Vector3(lo, -1e6f), new Vector3(hi, 1e6f));
+        var cull = CameraView.WorldBounds(cam);
         RenderingFacility.Get(world).CollectVisible(renderers, cull);
 
         int n = renderers.Count;
