@@ -12,8 +12,13 @@ public sealed class GpuTexture
     /// <summary>Rows stored bottom-up (render targets): engine texture coordinates are used as they are.</summary>
     public bool BottomUp;
     public bool IsTarget;
+    public string Name = "";
     public int Version;
     public bool Valid;
+    /// <summary>A file picture whose GPU size follows how large it is drawn (see <see cref="TextureSizing"/>).</summary>
+    public bool Sized;
+    /// <summary>GPU size over file size (1 for everything not sized).</summary>
+    public float Scale = 1f;
     /// <summary>The render texture this target draws into (null for pictures).</summary>
     public RenderTexture? Owner;
 
@@ -33,14 +38,27 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
 
     public GpuTextures(Log log) => this.log = log;
 
-    public GpuTexture Get(Texture2D texture)
+    /// <summary>The GPU copy of a texture, uploaded at full size (or grown to it) when needed.</summary>
+    public GpuTexture Get(Texture2D texture) => Get(texture, 1f);
+
+    /// <summary>
+    /// The GPU copy of a texture drawn at <paramref name="drawn"/> window pixels per texture pixel. A file picture is
+    /// uploaded about that large, and again larger when a later draw needs it so; texture coordinates stay those of
+    /// the file, as the whole picture is scaled.
+    /// </summary>
+    public GpuTexture Get(Texture2D texture, float drawn)
     {
         if (texture.BackendHandle is GpuTexture g)
         {
             if (!g.IsTarget && g.Version != texture.Version && texture.HasPixels) Update(texture, g);
+            else if (g.Sized && g.Scale < 1f)
+            {
+                float scale = TextureSizing.Choose(texture.Width, texture.Height, drawn, g.Scale);
+                if (scale > g.Scale) Grow(texture, g, scale);
+            }
             return g;
         }
-        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture);
+        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture, drawn);
         texture.BackendHandle = g;
         owned.Add(g);
         return g;
@@ -63,18 +81,62 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>The GPU target of a render texture (made on first use).</summary>
     public GpuTexture Target(RenderTexture rt) => Get(rt);
 
-    GpuTexture Upload(Texture2D texture)
+    /// <summary>File pictures grown to a larger GPU copy since the start.</summary>
+    public int Grown { get; private set; }
+
+    GpuTexture Upload(Texture2D texture, float drawn)
     {
-        var g = new GpuTexture { Version = texture.Version };
+        var g = new GpuTexture { Version = texture.Version, Name = texture.Name };
         if (!texture.HasPixels && texture.SourcePath is { } file && File.Exists(file))
+        {
+            // Point-filtered pictures show their pixels on purpose: those keep every one.
+            g.Sized = texture.Filter != FilterMode.Point;
+            g.Scale = g.Sized ? TextureSizing.Choose(texture.Width, texture.Height, drawn, 0f) : 1f;
+            LoadFile(texture, file, g);
+            if (!g.Valid) log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture \"{texture.Name}\" could not be uploaded from {file}; using its decoded pixels");
+        }
+        if (!g.Valid) { g.Sized = false; g.Scale = 1f; UploadPixels(texture, g); }
+        ApplyFilter(texture, g);
+        return g;
+    }
+
+    void Grow(Texture2D texture, GpuTexture g, float scale)
+    {
+        var old = g.Texture;
+        float oldScale = g.Scale;
+        g.Scale = scale;
+        LoadFile(texture, texture.SourcePath!, g);
+        if (!g.Valid)
+        {
+            // Keep drawing the smaller copy rather than nothing, and stop trying.
+            g.Texture = old;
+            g.Scale = oldScale;
+            g.Valid = true;
+            g.Sized = false;
+            log.Once(LogLevel.Warning, "gpu-grow:" + texture.Name, $"Picture \"{texture.Name}\" could not be uploaded larger; it stays at its smaller size");
+            return;
+        }
+        RL.UnloadTexture(old);
+        ApplyFilter(texture, g);
+        Grown++;
+    }
+
+    /// <summary>Decodes the file and uploads it at <see cref="GpuTexture.Scale"/> of its size, freeing the decoded pixels.</summary>
+    void LoadFile(Texture2D texture, string file, GpuTexture g)
+    {
+        if (g.Scale >= 1f)
         {
             g.Texture = RL.LoadTexture(file);
             g.Valid = RL.IsTextureValid(g.Texture);
-            if (!g.Valid) log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture \"{texture.Name}\" could not be uploaded from {file}; using its decoded pixels");
+            return;
         }
-        if (!g.Valid) UploadPixels(texture, g);
-        ApplyFilter(texture, g);
-        return g;
+        var img = RL.LoadImage(file);
+        if (!RL.IsImageValid(img)) { g.Valid = false; return; }
+        var (w, h) = TextureSizing.Size(img.Width, img.Height, g.Scale);
+        PictureShrink.Resize(ref img, w, h);
+        g.Texture = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        g.Valid = RL.IsTextureValid(g.Texture);
     }
 
     unsafe void UploadPixels(Texture2D texture, GpuTexture g)
@@ -119,7 +181,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         TargetsMade++;
         // Drawn into again after its owner released it: it is in use once more, so the next sweep must keep it.
         if (rt.IsReleased) rt.Create();
-        var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt };
+        var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt, Name = rt.Name };
         g.Target = RL.LoadRenderTexture(rt.Width, rt.Height);
         g.Texture = g.Target.Texture;
         g.Valid = RL.IsRenderTextureValid(g.Target);
@@ -175,8 +237,21 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         }
     }
 
+    /// <summary>What the uploaded textures hold, largest first: one line each (name, file size, GPU size, bytes).</summary>
+    public void Report(List<TextureMemory.Entry> into)
+    {
+        foreach (var g in owned)
+        {
+            if (!g.Valid) continue;
+            // A render texture also has raylib's 24-bit depth renderbuffer of its size.
+            long bytes = (long)g.Texture.Width * g.Texture.Height * (g.IsTarget ? 8 : 4);
+            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes));
+        }
+    }
+
     public void Dispose()
     {
+        if (TextureMemory.Wanted) TextureMemory.Log(log, "textures", Report);
         foreach (var g in owned)
         {
             if (!g.Valid) continue;
