@@ -81,7 +81,7 @@ public sealed class FontAtlas : IDisposable
     {
         if (!loaded) return;
         var t = font.Texture;
-        into.Add(new TextureMemory.Entry("atlas", $"{Path.GetFileName(file)} ({font.GlyphCount} glyphs, {Reloads} builds)", t.Width, t.Height, 1f, (long)t.Width * t.Height * BytesPerPixel(t.Format)));
+        into.Add(new TextureMemory.Entry("atlas", $"{Path.GetFileName(file)} ({font.GlyphCount} glyphs, {Reloads} builds)", t.Width, t.Height, 1f, (long)t.Width * t.Height * BytesPerPixel(t.Format), 0f, 0f));
     }
 
     static int BytesPerPixel(Raylib_cs.PixelFormat f) => f switch

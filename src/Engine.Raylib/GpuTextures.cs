@@ -19,6 +19,8 @@ public sealed class GpuTexture
     public bool Sized;
     /// <summary>GPU size over file size (1 for everything not sized).</summary>
     public float Scale = 1f;
+    /// <summary>Milliseconds spent loading it from its file, all uploads together, and the part of them spent shrinking.</summary>
+    public float LoadMs, ShrinkMs;
     /// <summary>The render texture this target draws into (null for pictures).</summary>
     public RenderTexture? Owner;
 
@@ -68,7 +70,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     public void Release(Texture2D texture)
     {
         if (texture.BackendHandle is not GpuTexture g || g.IsTarget) return;
-        if (g.Valid) RL.UnloadTexture(g.Texture);
+        if (g.Valid) { churn += Bytes(g.Texture); RL.UnloadTexture(g.Texture); }
         g.Valid = false;
         owned.Remove(g);
         texture.BackendHandle = null;
@@ -81,6 +83,25 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>The GPU target of a render texture (made on first use).</summary>
     public GpuTexture Target(RenderTexture rt) => Get(rt);
 
+    /// <summary>Bytes of decoded pixels and GPU copies freed since the heap was last trimmed.</summary>
+    long churn;
+
+    /// <summary>Freed memory worth handing back to the system: about two big pictures' worth.</summary>
+    const long TrimAfter = 16L << 20;
+
+    /// <summary>Heap trims done after frames that freed a lot.</summary>
+    public int Trims { get; private set; }
+
+    /// <summary>After a frame that freed a lot of pixels (pictures decoded, shrunk, released), gives the freed heap back.</summary>
+    public void TrimAfterChurn()
+    {
+        if (churn < TrimAfter) return;
+        churn = 0;
+        if (HeapTrim.Trim()) Trims++;
+    }
+
+    static long Bytes(RlTexture t) => (long)t.Width * t.Height * 4;
+
     /// <summary>File pictures grown to a larger GPU copy since the start.</summary>
     public int Grown { get; private set; }
 
@@ -91,7 +112,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         {
             // Point-filtered pictures show their pixels on purpose: those keep every one.
             g.Sized = texture.Filter != FilterMode.Point;
-            g.Scale = g.Sized ? TextureSizing.Choose(texture.Width, texture.Height, drawn, 0f) : 1f;
+            g.Scale = ScaleFor(texture, drawn);
             LoadFile(texture, file, g);
             if (!g.Valid) log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture \"{texture.Name}\" could not be uploaded from {file}; using its decoded pixels");
         }
@@ -116,28 +137,78 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
             log.Once(LogLevel.Warning, "gpu-grow:" + texture.Name, $"Picture \"{texture.Name}\" could not be uploaded larger; it stays at its smaller size");
             return;
         }
+        churn += Bytes(old);
         RL.UnloadTexture(old);
         ApplyFilter(texture, g);
         Grown++;
     }
 
     /// <summary>Decodes the file and uploads it at <see cref="GpuTexture.Scale"/> of its size, freeing the decoded pixels.</summary>
-    void LoadFile(Texture2D texture, string file, GpuTexture g)
+    void LoadFile(Texture2D texture, string file, GpuTexture g) => Finish(g, PictureDecode.Run(file, g.Scale));
+
+    /// <summary>Uploads what a decode made (on the window's thread, which owns the GL context) and frees its pixels.</summary>
+    void Finish(GpuTexture g, in PictureDecode d)
     {
-        if (g.Scale >= 1f)
-        {
-            g.Texture = RL.LoadTexture(file);
-            g.Valid = RL.IsTextureValid(g.Texture);
-            return;
-        }
-        var img = RL.LoadImage(file);
-        if (!RL.IsImageValid(img)) { g.Valid = false; return; }
-        var (w, h) = TextureSizing.Size(img.Width, img.Height, g.Scale);
-        PictureShrink.Resize(ref img, w, h);
-        g.Texture = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
+        g.LoadMs += d.Ms;
+        g.ShrinkMs += d.ShrinkMs;
+        churn += d.FreedBytes;
+        if (!d.Ok) { g.Valid = false; return; }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        g.Texture = RL.LoadTextureFromImage(d.Image);
+        RL.UnloadImage(d.Image);
         g.Valid = RL.IsTextureValid(g.Texture);
+        g.LoadMs += (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>A file picture a frame is about to draw for the first time, and how large.</summary>
+    public readonly record struct Wanted(Texture2D Texture, float Drawn);
+
+    readonly List<Wanted> decoding = new();
+    PictureDecode[] decoded = new PictureDecode[8];
+
+    /// <summary>
+    /// Uploads the file pictures of <paramref name="wanted"/> that have no GPU copy yet, decoding (and shrinking)
+    /// them side by side on worker threads: a screen shown for the first time needs a dozen pictures in one frame,
+    /// and one after another the big ones alone take over 100 ms. Only the upload itself stays on this thread.
+    /// </summary>
+    public void Preload(List<Wanted> wanted)
+    {
+        decoding.Clear();
+        foreach (var w in wanted)
+        {
+            var t = w.Texture;
+            if (t.BackendHandle != null || t.HasPixels || t is RenderTexture || t.SourcePath is null) continue;
+            int at = decoding.FindIndex(d => ReferenceEquals(d.Texture, t));
+            if (at < 0) decoding.Add(w);
+            else if (w.Drawn > decoding[at].Drawn) decoding[at] = w;
+        }
+        int n = decoding.Count;
+        if (n == 0) return;
+        if (decoded.Length < n) decoded = new PictureDecode[n * 2];
+        var items = decoding;
+        var into = decoded;
+        Parallel.For(0, n, i =>
+        {
+            var t = items[i].Texture;
+            into[i] = File.Exists(t.SourcePath) ? PictureDecode.Run(t.SourcePath!, ScaleFor(t, items[i].Drawn)) : default;
+        });
+        for (int i = 0; i < n; i++)
+        {
+            var t = decoding[i].Texture;
+            if (!decoded[i].Ok) continue; // the drawing path uploads it as before, with its warnings
+            var g = new GpuTexture { Version = t.Version, Name = t.Name, Sized = t.Filter != FilterMode.Point, Scale = decoded[i].Scale };
+            Finish(g, decoded[i]);
+            decoded[i] = default;
+            if (!g.Valid) continue;
+            ApplyFilter(t, g);
+            t.BackendHandle = g;
+            owned.Add(g);
+        }
+        decoding.Clear();
+    }
+
+    static float ScaleFor(Texture2D texture, float drawn)
+        => texture.Filter == FilterMode.Point ? 1f : TextureSizing.Choose(texture.Width, texture.Height, drawn, 0f);
 
     unsafe void UploadPixels(Texture2D texture, GpuTexture g)
     {
@@ -229,7 +300,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         {
             var g = owned[i];
             if (g.Owner is not { IsReleased: true } rt) continue;
-            if (g.Valid) RL.UnloadRenderTexture(g.Target);
+            if (g.Valid) { churn += 2 * Bytes(g.Texture); RL.UnloadRenderTexture(g.Target); }
             g.Valid = false;
             if (ReferenceEquals(rt.BackendHandle, g)) rt.BackendHandle = null;
             g.Owner = null;
@@ -245,7 +316,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
             if (!g.Valid) continue;
             // A render texture also has raylib's 24-bit depth renderbuffer of its size.
             long bytes = (long)g.Texture.Width * g.Texture.Height * (g.IsTarget ? 8 : 4);
-            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes));
+            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes, g.LoadMs, g.ShrinkMs));
         }
     }
 

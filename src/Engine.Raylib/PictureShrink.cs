@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// colour hidden under fully transparent pixels (often black or white in a painted PNG) does not bleed into soft
 /// edges as a dark or light fringe; other layouts with alpha are made four-channel first for the same reason.
 /// </summary>
-internal static class PictureShrink
+public static class PictureShrink
 {
     public static void Resize(ref Raylib_cs.Image img, int width, int height)
     {
