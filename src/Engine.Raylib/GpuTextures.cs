@@ -160,53 +160,6 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         g.LoadMs += (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>A file picture a frame is about to draw for the first time, and how large.</summary>
-    public readonly record struct Wanted(Texture2D Texture, float Drawn);
-
-    readonly List<Wanted> decoding = new();
-    PictureDecode[] decoded = new PictureDecode[8];
-
-    /// <summary>
-    /// Uploads the file pictures of <paramref name="wanted"/> that have no GPU copy yet, decoding (and shrinking)
-    /// them side by side on worker threads: a screen shown for the first time needs a dozen pictures in one frame,
-    /// and one after another the big ones alone take over 100 ms. Only the upload itself stays on this thread.
-    /// </summary>
-    public void Preload(List<Wanted> wanted)
-    {
-        decoding.Clear();
-        foreach (var w in wanted)
-        {
-            var t = w.Texture;
-            if (t.BackendHandle != null || t.HasPixels || t is RenderTexture || t.SourcePath is null) continue;
-            int at = decoding.FindIndex(d => ReferenceEquals(d.Texture, t));
-            if (at < 0) decoding.Add(w);
-            else if (w.Drawn > decoding[at].Drawn) decoding[at] = w;
-        }
-        int n = decoding.Count;
-        if (n == 0) return;
-        if (decoded.Length < n) decoded = new PictureDecode[n * 2];
-        var items = decoding;
-        var into = decoded;
-        Parallel.For(0, n, i =>
-        {
-            var t = items[i].Texture;
-            into[i] = File.Exists(t.SourcePath) ? PictureDecode.Run(t.SourcePath!, ScaleFor(t, items[i].Drawn)) : default;
-        });
-        for (int i = 0; i < n; i++)
-        {
-            var t = decoding[i].Texture;
-            if (!decoded[i].Ok) continue; // the drawing path uploads it as before, with its warnings
-            var g = new GpuTexture { Version = t.Version, Name = t.Name, Sized = t.Filter != FilterMode.Point, Scale = decoded[i].Scale };
-            Finish(g, decoded[i]);
-            decoded[i] = default;
-            if (!g.Valid) continue;
-            ApplyFilter(t, g);
-            t.BackendHandle = g;
-            owned.Add(g);
-        }
-        decoding.Clear();
-    }
-
     static float ScaleFor(Texture2D texture, float drawn)
         => texture.Filter == FilterMode.Point ? 1f : TextureSizing.Choose(texture.Width, texture.Height, drawn, 0f);
 

@@ -51,7 +51,6 @@ public sealed partial class SceneRenderer
     readonly List<Canvas> canvases = new(8);
     readonly List<Graphic> graphics = new(128);
     readonly List<TextLine> lines = new(8);
-    readonly List<GpuTextures.Wanted> firstDraws = new(32);
     Item[] items = new Item[256];
     int[] next = new int[256];
     Batch[] batches = new Batch[64];
@@ -166,25 +165,12 @@ public sealed partial class SceneRenderer
             {
                 it.Plain = true;
                 // An uploaded picture keeps its id here; the sprite's own draw grows it if it is drawn larger now.
-                if (sp.Texture.BackendHandle is GpuTexture g) it.Texture = g.Id;
-                else firstDraws.Add(new GpuTextures.Wanted(sp.Texture, SpriteDrawn(s, m)));
+                it.Texture = (sp.Texture.BackendHandle as GpuTexture ?? textures.Get(sp.Texture, SpriteDrawn(s, m))).Id;
                 it.Bounds = r.Bounds;
             }
             items[i] = it;
         }
         renderers.Clear();
-        if (firstDraws.Count > 0)
-        {
-            // Pictures this frame shows for the first time are decoded together, then every sprite gets its id.
-            textures.Preload(firstDraws);
-            firstDraws.Clear();
-            for (int i = 0; i < n; i++)
-            {
-                ref var it = ref items[i];
-                if (it.Plain && it.Texture == 0 && it.Renderer is SpriteRenderer { Sprite: { } sp } s)
-                    it.Texture = (sp.Texture.BackendHandle as GpuTexture ?? textures.Get(sp.Texture, SpriteDrawn(s, m))).Id;
-            }
-        }
 
         // Group plain sprites of one sorting order by texture: a sprite joins the latest earlier batch of its texture
         // when nothing drawn between them overlaps it, so the picture stays the same.

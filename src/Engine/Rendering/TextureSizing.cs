@@ -21,6 +21,9 @@ public static class TextureSizing
     /// <summary>Drawn a little larger than the ladder step would allow (filtering, rounding), it still keeps its size.</summary>
     public const float Margin = 1.04f;
 
+    /// <summary>Above this scale a picture is kept whole: shrinking it (about 10 ms for a full-window picture) would save under a fifth of its bytes.</summary>
+    public const float MaxShrunk = 0.9f;
+
     /// <summary>Ladder steps per halving of the size.</summary>
     const float Steps = 8f;
 
@@ -45,7 +48,8 @@ public static class TextureSizing
         int k = (int)MathF.Floor(-Steps * MathF.Log2(want));
         float step = MathF.Pow(2f, -k / Steps);
         if (step < want) step = MathF.Pow(2f, -(k - 1) / Steps);
-        return MathF.Max(MathF.Min(step, 1f), current);
+        if (step > MaxShrunk) return 1f;
+        return MathF.Max(step, current);
     }
 
     /// <summary>The pixel size of a picture kept at <paramref name="scale"/> (at least one pixel each way).</summary>

@@ -7,7 +7,7 @@ public class TextureSizingTests
     [Theory]
     // width, height, drawn: a big picture is kept within one ladder step above what it is drawn at (plus the margin)
     [InlineData(4800, 560, 0.72f)]
-    [InlineData(1920, 1080, 0.834f)]
+    [InlineData(1920, 1080, 0.8f)]
     [InlineData(1920, 1080, 0.5f)]
     [InlineData(520, 520, 0.72f)]
     public void A_big_picture_is_kept_a_little_larger_than_it_is_drawn(int w, int h, float drawn)
@@ -22,6 +22,7 @@ public class TextureSizingTests
     [Theory]
     [InlineData(500, 500, 0.1f)]    // small pictures hold little and are the ones that pop: as they are
     [InlineData(4800, 560, 0.99f)]  // drawn about at its size
+    [InlineData(1920, 1080, 0.834f)] // it would save too little to be worth shrinking
     [InlineData(4800, 560, 3f)]     // drawn larger than its file: never uploaded larger than the file
     [InlineData(4800, 560, float.NaN)]
     [InlineData(4800, 560, float.PositiveInfinity)]
