@@ -182,6 +182,17 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     unsafe void Update(Texture2D texture, GpuTexture g)
     {
         g.Version = texture.Version;
+        if (g.Valid && g.Sized && (g.Texture.Width != texture.Width || g.Texture.Height != texture.Height))
+        {
+            // A shrunk file picture the game now paints on: from here on it is its CPU pixels, at full size.
+            churn += Bytes(g.Texture);
+            RL.UnloadTexture(g.Texture);
+            g.Sized = false;
+            g.Scale = 1f;
+            UploadPixels(texture, g);
+            ApplyFilter(texture, g);
+            return;
+        }
         if (!g.Valid || g.Texture.Width != texture.Width || g.Texture.Height != texture.Height) return;
         var rgba = Rgba(texture);
         fixed (byte* p = rgba) RL.UpdateTexture(g.Texture, p);
