@@ -95,6 +95,7 @@ public sealed partial class SceneRenderer
         int cover = FindCover(canvases, width, height, graphics, out int coverFirst);
 
         if (cover < 0) Camera.GetAllCameras(world, cameras);
+        else PrefetchBehindCover(height);
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -122,6 +123,7 @@ public sealed partial class SceneRenderer
         if (activeClip != null) { RL.EndScissorMode(); activeClip = null; }
         cameras.Clear();
         canvases.Clear();
+        framesRendered++;
     }
 
     /// <summary>World units to window pixels through a camera (exact for orthographic cameras, rotation included).</summary>
