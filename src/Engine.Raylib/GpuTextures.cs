@@ -86,8 +86,13 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>Bytes of decoded pixels and GPU copies freed since the heap was last trimmed.</summary>
     long churn;
 
-    /// <summary>Freed memory worth handing back to the system: about two big pictures' worth.</summary>
+    /// <summary>Freed memory worth handing back at once, while pictures are still being loaded: about two big pictures' worth.</summary>
     const long TrimAfter = 16L << 20;
+
+    /// <summary>Freed memory worth handing back once the loading has settled (a frame that loaded nothing).</summary>
+    const long TrimSettled = 2L << 20;
+
+    int loadsSinceTrimCheck;
 
     /// <summary>Heap trims done after frames that freed a lot.</summary>
     public int Trims { get; private set; }
@@ -95,7 +100,9 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>After a frame that freed a lot of pixels (pictures decoded, shrunk, released), gives the freed heap back.</summary>
     public void TrimAfterChurn()
     {
-        if (churn < TrimAfter) return;
+        bool settled = loadsSinceTrimCheck == 0;
+        loadsSinceTrimCheck = 0;
+        if (churn < (settled ? TrimSettled : TrimAfter)) return;
         churn = 0;
         if (HeapTrim.Trim()) Trims++;
     }
@@ -149,6 +156,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>Uploads what a decode made (on the window's thread, which owns the GL context) and frees its pixels.</summary>
     void Finish(GpuTexture g, in PictureDecode d)
     {
+        loadsSinceTrimCheck++;
         g.LoadMs += d.Ms;
         g.ShrinkMs += d.ShrinkMs;
         churn += d.FreedBytes;

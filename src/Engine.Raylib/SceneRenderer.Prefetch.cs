@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.UI;
 using Engine.World2D;
 
 namespace Engine.Raylib;
@@ -26,6 +27,11 @@ public sealed partial class SceneRenderer
     /// world grew (a mission just built) loads nothing: it has had its cost. A big picture is loaded only first in
     /// its frame, and then alone.
     /// </summary>
+    /// <summary>A sprite that will be drawn when uncovered and whose picture is not uploaded yet; a clear one is never drawn, so it is not loaded either.</summary>
+    static bool Waiting(Renderer r)
+        => r is SpriteRenderer { Sprite: { } sp } s && sp.Texture.BackendHandle == null && s.Color.A > 0f
+           && (s.Material is null || s.Material.Color.A > 0f) && OverlayGroup.EffectiveAlpha(s.GameObject) > 0f;
+
     void PrefetchBehindCover(int windowHeight)
     {
         long frame = world.Time.FrameCount;
@@ -38,7 +44,7 @@ public sealed partial class SceneRenderer
         {
             RenderingFacility.Get(world).CollectVisible(renderers, CameraView.WorldBounds(cameras[c]));
             for (int i = 0; i < renderers.Count; i++)
-                if (renderers[i] is SpriteRenderer { Sprite: { } sp } && sp.Texture.BackendHandle == null) waiting++;
+                if (Waiting(renderers[i])) waiting++;
             renderers.Clear();
         }
         bool grew = waiting > waitingBefore;
@@ -53,7 +59,7 @@ public sealed partial class SceneRenderer
             RenderingFacility.Get(world).CollectVisible(renderers, CameraView.WorldBounds(cam));
             for (int i = 0; i < renderers.Count; i++)
             {
-                if (renderers[i] is not SpriteRenderer { Sprite: { } sp } s || sp.Texture.BackendHandle != null) continue;
+                if (!Waiting(renderers[i]) || renderers[i] is not SpriteRenderer { Sprite: { } sp } s) continue;
                 bool big = (long)sp.Texture.Width * sp.Texture.Height >= TextureSizing.MinPixelsToShrink;
                 if (loaded > 0 && (big || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= PrefetchBudgetMs)) continue;
                 textures.Get(sp.Texture, SpriteDrawn(s, m));
