@@ -10,7 +10,7 @@ int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
 Console.WriteLine($"tiered compilation: {AppContext.GetData("System.Runtime.TieredCompilation") ?? "default"}, " +
                   $"quick JIT for loops: {AppContext.GetData("System.Runtime.TieredCompilation.QuickJitForLoops") ?? "default"}, " +
                   $"tiered PGO: {AppContext.GetData("System.Runtime.TieredPGO") ?? "default"}, server GC: {GCSettings.IsServerGC}");
-Console.WriteLine("run  phase     ms      jit methods  jit IL KB  jit ms");
+Console.WriteLine("run  phase     ms      jit methods  jit IL KB  jit ms  allocated KB  gen0 GCs");
 var sw = new Stopwatch();
 for (int i = 0; i < runs; i++)
 {
@@ -36,20 +36,21 @@ for (int i = 0; i < runs; i++)
     f.Dispose();
 }
 Breakdown();
-var (m, il, t) = Jit();
+var (m, il, t, _, _) = Jit();
 Console.WriteLine($"process total: {m} methods compiled, {il / 1024.0:F1} KB of IL, {t.TotalMilliseconds:F1} ms in the JIT, " +
                   $"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms since the process started");
 
-static void Report(int run, string phase, Stopwatch sw, ref (long methods, long il, TimeSpan time) jit, string more = "")
+static void Report(int run, string phase, Stopwatch sw, ref (long methods, long il, TimeSpan time, long bytes, int gcs) jit, string more = "")
 {
     double ms = sw.Elapsed.TotalMilliseconds;
     var now = Jit();
-    Console.WriteLine($"{run + 1,3}  {phase,-8} {ms,6:F1}  {now.methods - jit.methods,11}  {(now.il - jit.il) / 1024.0,9:F1}  {(now.time - jit.time).TotalMilliseconds,6:F1}{more}");
+    Console.WriteLine($"{run + 1,3}  {phase,-8} {ms,6:F1}  {now.methods - jit.methods,11}  {(now.il - jit.il) / 1024.0,9:F1}  {(now.time - jit.time).TotalMilliseconds,6:F1}" +
+                      $"  {(now.bytes - jit.bytes) / 1024.0,12:F0}  {now.gcs - jit.gcs,8}{more}");
     jit = Jit();
 }
 
-static (long methods, long il, TimeSpan time) Jit()
-    => (JitInfo.GetCompiledMethodCount(), JitInfo.GetCompiledILBytes(), JitInfo.GetCompilationTime());
+static (long methods, long il, TimeSpan time, long bytes, int gcs) Jit()
+    => (JitInfo.GetCompiledMethodCount(), JitInfo.GetCompiledILBytes(), JitInfo.GetCompilationTime(), GC.GetAllocatedBytesForCurrentThread(), GC.CollectionCount(0));
 
 [MethodImpl(MethodImplOptions.NoInlining)] static void MarkFixture() { }
 [MethodImpl(MethodImplOptions.NoInlining)] static void MarkStart() { }
