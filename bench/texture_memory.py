@@ -80,9 +80,10 @@ def report(game, size, extra, frames):
     shutil.rmtree(d, ignore_errors=True)
     keep, lines = False, []
     for line in out.splitlines():
-        if "textures:" in line or "glyph atlases:" in line:
+        rest = line.split("] ", 1)[-1].split(" ", 2)[-1]  # after the level, frame and time
+        if rest.startswith(("textures", "glyph atlases")):
             keep = True
-            lines.append(line.split("] ", 1)[-1].split(" ", 2)[-1])
+            lines.append(rest)
         elif keep and line.startswith("  "):
             lines.append(line)
         else:

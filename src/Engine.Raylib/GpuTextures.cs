@@ -97,6 +97,9 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>Heap trims done after frames that freed a lot.</summary>
     public int Trims { get; private set; }
 
+    /// <summary>Milliseconds those trims took, all together.</summary>
+    public double TrimMs { get; private set; }
+
     /// <summary>After a frame that freed a lot of pixels (pictures decoded, shrunk, released), gives the freed heap back.</summary>
     public void TrimAfterChurn()
     {
@@ -104,7 +107,9 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         loadsSinceTrimCheck = 0;
         if (churn < (settled ? TrimSettled : TrimAfter)) return;
         churn = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (HeapTrim.Trim()) Trims++;
+        TrimMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static long Bytes(RlTexture t) => (long)t.Width * t.Height * 4;
@@ -294,7 +299,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
 
     public void Dispose()
     {
-        if (TextureMemory.Wanted) TextureMemory.Log(log, "textures", Report);
+        if (TextureMemory.Wanted) TextureMemory.Log(log, $"textures ({Grown} grown, {Trims} heap trims in {TrimMs:0.0} ms)", Report);
         foreach (var g in owned)
         {
             if (!g.Valid) continue;
