@@ -23,6 +23,23 @@ public static class WindowSupervisor
     public static bool IsChild => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ChildVariable));
     public static bool Wanted => !IsChild && Environment.GetEnvironmentVariable(OffVariable) != "1";
 
+    /// <summary>How often the waiting process looks for the child's marker until the window is up.</summary>
+    const int MarkerPollMs = 100;
+
+    /// <summary>
+    /// True when the arguments surely ask for the window, so the child can be started before they are parsed: the
+    /// child parses them and reports any mistake itself, with the same message and exit code. An argument that might
+    /// mean a headless run (or a response file, which could hold one) leaves the choice to the full parse.
+    /// </summary>
+    public static bool StartsBeforeParsing(IReadOnlyList<string> args) => Wanted && SurelyWindowed(args);
+
+    internal static bool SurelyWindowed(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+            if (a.StartsWith('@') || a.Contains("headless", StringComparison.OrdinalIgnoreCase)) return false;
+        return true;
+    }
+
     /// <summary>In the child: tells the parent the window is up and drawing, so a later crash is not taken for a failed start.</summary>
     public static void MarkStarted()
     {
@@ -98,7 +115,15 @@ public static class WindowSupervisor
         });
         try
         {
-            child.WaitForExit();
+            // Until the window is up the marker is looked for now and then; once it is, this process gives back what
+            // its own start used and only waits.
+            while (!child.WaitForExit(MarkerPollMs))
+            {
+                if (!File.Exists(marker)) continue;
+                SpareMemory.GiveBack();
+                child.WaitForExit();
+                break;
+            }
             return child.ExitCode;
         }
         finally { Console.CancelKeyPress -= onCancel; }
@@ -107,6 +132,7 @@ public static class WindowSupervisor
     /// <summary>The windowed run, supervised: what <see cref="Runner"/> calls in the first process.</summary>
     public static int Run()
     {
+        StartTimes.Mark("runtime up, starting the window process");
         try { return Supervise(RunThisProgram, m => Console.Error.WriteLine("NumberVillage: " + m)); }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
         {
