@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace NumberVillage.App;
@@ -20,6 +21,15 @@ public sealed class SpareMemory
     double nextLook;
     long seen;
     long atLastGiveBack;
+
+    /// <summary>Binds the C library's function now, so the first give-back in the frame loop allocates nothing
+    /// (binding a native function the first time it is called loads its library through managed code).</summary>
+    public SpareMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { Marshal.Prelink(typeof(SpareMemory).GetMethod(nameof(MallocTrim), BindingFlags.NonPublic | BindingFlags.Static)!); }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException) { }
+    }
 
     /// <summary>How many times memory was given back in this process, and how long the last time took.</summary>
     public static int GiveBacks { get; private set; }
