@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace NumberVillage.App;
@@ -11,7 +10,7 @@ namespace NumberVillage.App;
 /// second the loop looks at what was allocated; after at least <see cref="WorthBytes"/> since the last give-back and
 /// a second with less than <see cref="CalmBytes"/>, one full collection that also releases the collector's free space
 /// runs, then the C library returns its free pages. It takes a few milliseconds, in a frame when nothing is being
-/// built.
+/// built. Constructing one looks up the C library's function, so nothing is bound later inside the frame loop.
 /// </summary>
 public sealed class SpareMemory
 {
@@ -22,13 +21,17 @@ public sealed class SpareMemory
     long seen;
     long atLastGiveBack;
 
-    /// <summary>Binds the C library's function now, so the first give-back in the frame loop allocates nothing
-    /// (binding a native function the first time it is called loads its library through managed code).</summary>
-    public SpareMemory()
+    readonly Func<long> allocatedBytes;
+    readonly Action giveBack;
+
+    /// <summary>Looks the C library's function up now, before the frame loop (see <see cref="Trim"/>).</summary>
+    public SpareMemory() : this(() => GC.GetTotalAllocatedBytes(false), GiveBack) => _ = Trim;
+
+    /// <summary>With another count of allocated bytes and another give-back (for tests).</summary>
+    internal SpareMemory(Func<long> allocatedBytes, Action giveBack)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try { Marshal.Prelink(typeof(SpareMemory).GetMethod(nameof(MallocTrim), BindingFlags.NonPublic | BindingFlags.Static)!); }
-        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException) { }
+        this.allocatedBytes = allocatedBytes;
+        this.giveBack = giveBack;
     }
 
     /// <summary>How many times memory was given back in this process, and how long the last time took.</summary>
@@ -40,13 +43,13 @@ public sealed class SpareMemory
     {
         if (seconds < nextLook) return;
         nextLook = seconds + 1.0;
-        long allocated = GC.GetTotalAllocatedBytes(false);
+        long allocated = allocatedBytes();
         bool calm = allocated - seen < CalmBytes;
         seen = allocated;
         if (!calm || allocated - atLastGiveBack < WorthBytes) return;
-        GiveBack();
+        giveBack();
         // What the collection itself allocated (nothing, or near it) is not counted as new garbage.
-        atLastGiveBack = seen = GC.GetTotalAllocatedBytes(false);
+        atLastGiveBack = seen = allocatedBytes();
     }
 
     /// <summary>
@@ -57,15 +60,24 @@ public sealed class SpareMemory
     {
         long start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux())
+        unsafe
         {
-            try { MallocTrim(0); }
-            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException) { }
+            if (Trim != 0) ((delegate* unmanaged<nuint, int>)Trim)(0);
         }
         LastGiveBackMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         GiveBacks++;
     }
 
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    static extern int MallocTrim(nuint pad);
+    /// <summary>
+    /// The C library's malloc_trim, or 0 where there is none (not Linux, or a C library without it). Looked up once,
+    /// when the class is first used before the frame loop, and called through its address: a native function bound
+    /// on its first call is bound through managed code that allocates, which the frame loop must not do.
+    /// </summary>
+    static readonly nint Trim = FindTrim();
+
+    static nint FindTrim()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return 0;
+        return NativeLibrary.TryGetExport(libc, "malloc_trim", out var address) ? address : 0;
+    }
 }
