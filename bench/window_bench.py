@@ -3,8 +3,14 @@
 
 For each program: the first painted frame after the start (as a user starts the game: through its window
 supervisor), the CPU used over 10 s while it idles (all its processes and threads, in % of one core), the resident
-memory at the end of that stretch, and frame times per screen with --bench-frames (fixed step, replays that reach
-the mission list and a train round). Figures are medians of --runs runs; ratios are game / floor.
+memory at the end of that stretch (RSS, and PSS: each shared page counted once across all processes that map it, so
+the supervisor's share of the runtime's files is not counted twice), and frame times per screen with --bench-frames
+(fixed step, replays that reach the mission list and a train round). Figures are medians of --runs runs; ratios are
+game / floor.
+
+--published DIR measures a published game (`dotnet publish src/App -c Release -o DIR`) beside the build, idle and
+in its frame times; --baseline DIR another build, idle. --game-env KEY=VALUE sets a variable for the game's runs only
+(to try a runtime setting without a rebuild).
 
 Run under a display, from the repository root, after a Release build of src/App and bench/Floor:
 
@@ -47,14 +53,18 @@ def cpu_ticks(pids):
     return total
 
 
-def rss_mib(pid):
+def memory_mib(pid):
+    """Resident and proportional set size of one process, in MiB (0 for one that is gone)."""
+    rss = pss = 0.0
     try:
-        for line in open(f"/proc/{pid}/status"):
-            if line.startswith("VmRSS:"):
-                return int(line.split()[1]) / 1024.0
+        for line in open(f"/proc/{pid}/smaps_rollup"):
+            if line.startswith("Rss:"):
+                rss = int(line.split()[1]) / 1024.0
+            elif line.startswith("Pss:"):
+                pss = int(line.split()[1]) / 1024.0
     except OSError:
         pass
-    return 0.0
+    return rss, pss
 
 
 def village_dir():
@@ -95,9 +105,11 @@ def idle_run(cmd, marker_glob, env, settle, seconds):
         pids = tree(proc.pid)
         c1, w1 = cpu_ticks(pids), time.monotonic()
         cpu = (c1 - c0) / TICK / (w1 - w0) * 100.0
-        rss = {p: rss_mib(p) for p in pids}
-        window_rss = max(rss.values()) if rss else 0.0
-        total_rss = sum(rss.values())
+        mem = [memory_mib(p) for p in pids]
+        # The window process is the biggest one; with the supervisor there are two.
+        window_rss, window_pss = max(mem) if mem else (0.0, 0.0)
+        total_rss = sum(m[0] for m in mem)
+        total_pss = sum(m[1] for m in mem)
     finally:
         proc.send_signal(signal.SIGTERM)
         try:
@@ -108,7 +120,7 @@ def idle_run(cmd, marker_glob, env, settle, seconds):
                     os.kill(p, signal.SIGKILL)
                 except OSError:
                     pass
-    return first, cpu, window_rss, total_rss
+    return first, cpu, window_rss, total_rss, window_pss, total_pss
 
 
 BENCH = re.compile(r"p50 ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms, max ([\d.]+) ms, ([\d.]+) bytes")
@@ -134,31 +146,39 @@ def main():
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
     ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
+    ap.add_argument("--published", help="a published game's folder, measured idle and in its frame times in the same runs")
+    ap.add_argument("--game-env", action="append", default=[], metavar="KEY=VALUE",
+                    help="a variable set for the game's and the published game's runs only")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("No DISPLAY: run under xvfb-run.")
 
     env = dict(os.environ)
+    genv = dict(env, **dict(kv.split("=", 1) for kv in args.game_env))
     tmp = tempfile.gettempdir()
-    rows = {"game": [], "floor": [], "baseline": [], "game in a train round": [], "baseline in a train round": []}
     train = os.path.join(ROOT, "bench/replays/train_round.replay")
+    # name, folder, environment: each is measured in the village and in a train round waiting for the child.
+    builds = [("game", args.game, genv)]
+    if args.baseline:
+        builds.append(("baseline", args.baseline, env))
+    if args.published:
+        builds.append(("published", args.published, genv))
+    rows = {"floor": []}
+    for name, _, _ in builds:
+        rows[name] = []
+        rows[name + " in a train round"] = []
+    window_marker = os.path.join(tmp, "numbervillage-window-*")
     for _ in range(args.runs):
-        if args.baseline:
+        for name, folder, benv in builds:
+            cmd = game_cmd(argparse.Namespace(game=folder))
+            # The game starts as a user starts it; its window process marks its first frame in the temp folder.
             d = village_dir()
-            base = argparse.Namespace(game=args.baseline)
-            rows["baseline"].append(idle_run(game_cmd(base) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
+            rows[name].append(idle_run(cmd + ["--data-dir", d], window_marker, benv, 6.0, args.seconds))
             shutil.rmtree(d, ignore_errors=True)
+            # A mission waiting for the child: the replay opens the first train mission, then nothing more is touched.
             d = village_dir()
-            rows["baseline in a train round"].append(idle_run(game_cmd(base) + ["--data-dir", d, "--replay", train], os.path.join(tmp, "numbervillage-window-*"), env, 10.0, args.seconds))
+            rows[name + " in a train round"].append(idle_run(cmd + ["--data-dir", d, "--replay", train], window_marker, benv, 10.0, args.seconds))
             shutil.rmtree(d, ignore_errors=True)
-        d = village_dir()
-        # The game starts as a user starts it; its window process marks its first frame in the temp folder.
-        rows["game"].append(idle_run(game_cmd(args) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
-        shutil.rmtree(d, ignore_errors=True)
-        # A mission waiting for the child: the replay opens the first train mission, then nothing more is touched.
-        d = village_dir()
-        rows["game in a train round"].append(idle_run(game_cmd(args) + ["--data-dir", d, "--replay", train], os.path.join(tmp, "numbervillage-window-*"), env, 10.0, args.seconds))
-        shutil.rmtree(d, ignore_errors=True)
         marker = os.path.join(tmp, f"nv-floor-{os.getpid()}")
         fenv = dict(env, NUMBERVILLAGE_WINDOW_CHILD=marker)
         rows["floor"].append(idle_run(floor_cmd(args), marker, fenv, 2.0, args.seconds))
@@ -168,18 +188,24 @@ def main():
             pass
 
     print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
-    print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
-    print("|---|---:|---:|---:|---:|")
+    print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) "
+          "| PSS of the window process (MiB) | PSS of all its processes (MiB) |")
+    print("|---|---:|---:|---:|---:|---:|---:|")
     fig = {}
-    for k in ("game", "game in a train round", "floor") + (("baseline", "baseline in a train round") if args.baseline else ()):
-        fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
-        fig[k] = (fp, cpu, rss, tot)
-        print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
-    g, f = fig["game"], fig["floor"]
-    print(f"| game / floor | {g[0] / f[0]:.2f} | {g[1] / max(f[1], 0.1):.2f} | {g[2] / f[2]:.2f} | {g[3] / f[3]:.2f} |")
-    if args.baseline:
-        b = fig["baseline"]
-        print(f"| game / baseline | {g[0] / b[0]:.2f} | {g[1] / max(b[1], 0.1):.2f} | {g[2] / b[2]:.2f} | {g[3] / b[3]:.2f} |")
+    for k in rows:
+        fig[k] = [med([r[i] for r in rows[k]]) for i in range(6)]
+    for k in [n for n in rows if n != "floor"] + ["floor"]:
+        fp, cpu, rss, tot, pss, tpss = fig[k]
+        print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} | {pss:.0f} | {tpss:.0f} |")
+
+    def ratio(label, a, b):
+        print(f"| {label} | {a[0] / b[0]:.2f} | {a[1] / max(b[1], 0.1):.2f} | " + " | ".join(f"{a[i] / b[i]:.2f}" for i in range(2, 6)) + " |")
+
+    ratio("game / floor", fig["game"], fig["floor"])
+    for name, _, _ in builds[1:]:
+        ratio(f"{name} / game", fig[name], fig["game"])
+        if name == "published":
+            ratio("published / floor", fig[name], fig["floor"])
     if args.skip_frames:
         return
 
@@ -196,17 +222,20 @@ def main():
     print("| screen | p50 (ms) | p95 (ms) | p99 (ms) | max (ms) | bytes per frame |")
     print("|---|---:|---:|---:|---:|---:|")
     fl = [frames_run(floor_cmd(args) + ["--bench-frames", str(args.frames)], env) for _ in range(args.runs)]
+    framed = [(n, f, e) for n, f, e in builds if n != "baseline"]
     for name, replay, warm, count in screens:
-        res = []
-        for _ in range(args.runs):
-            d = village_dir()
-            cmd = game_cmd(args) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(count), "--bench-warmup", str(warm)]
-            if replay:
-                cmd += ["--replay", replay]
-            res.append(frames_run(cmd, dict(env, NUMBERVILLAGE_NO_SUPERVISOR="1")))
-            shutil.rmtree(d, ignore_errors=True)
-        cols = [med([r[i] for r in res if r]) for i in range(5)]
-        print(f"| {name} | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(cols)) + " |")
+        for build, folder, benv in framed:
+            res = []
+            for _ in range(args.runs):
+                d = village_dir()
+                cmd = game_cmd(argparse.Namespace(game=folder)) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(count), "--bench-warmup", str(warm)]
+                if replay:
+                    cmd += ["--replay", replay]
+                res.append(frames_run(cmd, dict(benv, NUMBERVILLAGE_NO_SUPERVISOR="1")))
+                shutil.rmtree(d, ignore_errors=True)
+            cols = [med([r[i] for r in res if r]) for i in range(5)]
+            label = name if build == "game" else f"{name} ({build})"
+            print(f"| {label} | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(cols)) + " |")
     fcols = [med([r[i] for r in fl if r]) for i in range(5)]
     print("| floor (50 sprites) | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(fcols)) + " |")
 
