@@ -112,7 +112,7 @@ public static class WindowSupervisor
         var args = Environment.GetCommandLineArgs();
         // Started as "dotnet NumberVillage.dll": the child needs the program's file before its arguments.
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(typeof(WindowSupervisor).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowSupervisor).Assembly.GetName().Name + ".dll"));
         for (int i = 1; i < args.Length; i++) info.ArgumentList.Add(args[i]);
         info.Environment[ChildVariable] = marker;
         using var child = Process.Start(info) ?? throw new InvalidOperationException("The window process did not start.");

@@ -40,12 +40,29 @@ public static class ActivatedValuesFile
         }
     }
 
+    // Written member by member, so no serialiser is made for the shape at run time (the published game has no code
+    // generation): the bytes are those the serialiser made before, {"values":{...},"fetchTime":"..."} with its
+    // default escaping, so files kept by earlier versions and these read alike.
+    internal static byte[] Serialise(IReadOnlyDictionary<string, string> values, DateTimeOffset fetchTime)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("values");
+            foreach (var (k, v) in values) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteString("fetchTime", fetchTime);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
     public static void Write(string file, IReadOnlyDictionary<string, string> values, DateTimeOffset fetchTime, Log log)
     {
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new { values, fetchTime });
-            AtomicFile.Write(file, bytes);
+            AtomicFile.Write(file, Serialise(values, fetchTime));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

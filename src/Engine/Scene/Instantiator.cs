@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -29,6 +30,8 @@ public sealed class CloneContext
     public T? Remap<T>(T? original) where T : class => (T?)Remap((object?)original);
 
     /// <summary>Copies a field value: references into the hierarchy are remapped, lists and arrays copied, plain setting classes deep-copied.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Justification)]
     public object? CopyValue(object? v)
     {
         switch (v)
@@ -40,13 +43,15 @@ public sealed class CloneContext
             case Delegate d: return RemapDelegate(d);
             case Array a:
             {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                // A copy of the array itself has its exact type without making an array type at run time.
+                var copy = (Array)a.Clone();
                 for (int i = 0; i < a.Length; i++) copy.SetValue(CopyValue(a.GetValue(i)), i);
                 return copy;
             }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(v.GetType()):
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                var copy = NewListLike(v.GetType(), list.Count)
+                    ?? throw new NotSupportedException($"A list of {v.GetType().GetGenericArguments()[0].Name} cannot be made in this build; it is copied into the clone's own list instead.");
                 foreach (var item in list) copy.Add(CopyValue(item));
                 return copy;
             }
@@ -56,10 +61,41 @@ public sealed class CloneContext
         if (t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null && !t.Namespace!.StartsWith("System", StringComparison.Ordinal))
         {
             var copy = Activator.CreateInstance(t)!;
-            foreach (var f in Instantiator.SettingFields(t)) f.SetValue(copy, CopyValue(f.GetValue(v)));
+            foreach (var f in Instantiator.SettingFields(t)) f.SetValue(copy, CopyValueInto(f.GetValue(v), f.GetValue(copy)));
             return copy;
         }
         return v;
+    }
+
+    static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    static readonly MethodInfo NewListDefinition = typeof(CloneContext).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static IList NewList<T>(int capacity) => new List<T>(capacity);
+
+    // A list's constructor is not kept for reflection in the natively compiled game, and a list of a value type has no
+    // code there unless the program makes one: such a list is made through a generic helper, whose shared code serves
+    // every list of a class; a list of values is then copied into the one the clone's own constructor made.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Without code generation the helper is made only over classes, whose shared code is always compiled.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The helper has no requirements on its type parameter.")]
+    internal static IList? NewListLike(Type listType, int capacity)
+    {
+        var element = listType.GetGenericArguments()[0];
+        if (element.IsValueType && !RuntimeFeature.IsDynamicCodeSupported) return null;
+        return (IList)NewListDefinition.MakeGenericMethod(element).Invoke(null, [capacity])!;
+    }
+
+    /// <summary>Like <see cref="CopyValue"/>, but a list that cannot be made anew is copied into <paramref name="existing"/>, the clone's own list of the same type.</summary>
+    internal object? CopyValueInto(object? v, object? existing)
+    {
+        if (v is IList list && IsList(v.GetType()) && existing is IList own && !ReferenceEquals(own, v) && own.GetType() == v.GetType()
+            && NewListLike(v.GetType(), 0) is null)
+        {
+            own.Clear();
+            foreach (var item in list) own.Add(CopyValue(item));
+            return own;
+        }
+        return CopyValue(v);
     }
 
     Delegate RemapDelegate(Delegate d)
@@ -86,6 +122,7 @@ public sealed class CloneContext
     /// levels deep), or null. Only compiler-made closures are searched: a component target is remapped instead. The
     /// lambdas of one scope share one closure, so a lambda is also reported when a sibling lambda captured the object.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Justification)]
     string? CapturedTemplateObject(object closure, int depth)
     {
         var t = closure.GetType();
@@ -136,6 +173,7 @@ public static class Instantiator
         return root;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Justification)]
     static GameObject CloneNode(World world, GameObject src, Transform? parentClone, CloneContext ctx, List<(Component, Component)> pairs)
     {
         var tf = (Transform)Activator.CreateInstance(src.Transform.GetType())!;
@@ -171,7 +209,11 @@ public static class Instantiator
     }
 
     /// <summary>The fields copied into clones for a component or setting class type.</summary>
-    public static FieldInfo[] SettingFields(Type type) => fieldCache.GetOrAdd(type, static t =>
+    public static FieldInfo[] SettingFields(Type type) => fieldCache.GetOrAdd(type, Fields);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Justification)]
+    static FieldInfo[] Fields(Type t)
     {
         var list = new List<FieldInfo>();
         for (var cur = t; cur != null && cur != typeof(object) && cur != typeof(Component) && cur != typeof(Behaviour) && cur != typeof(EngineObject) && cur != typeof(Transform); cur = cur.BaseType)
@@ -184,10 +226,10 @@ public static class Instantiator
             }
         }
         return list.ToArray();
-    });
+    }
 
     internal static void CopyFields(object src, object dst, CloneContext ctx)
     {
-        foreach (var f in SettingFields(src.GetType())) f.SetValue(dst, ctx.CopyValue(f.GetValue(src)));
+        foreach (var f in SettingFields(src.GetType())) f.SetValue(dst, ctx.CopyValueInto(f.GetValue(src), f.GetValue(dst)));
     }
 }

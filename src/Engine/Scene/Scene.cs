@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 
 namespace Engine;
@@ -223,11 +224,14 @@ static class Overrides
 {
     static readonly ConcurrentDictionary<(Type, string), bool> cache = new();
 
-    public static bool Of(Type t, string method) => cache.GetOrAdd((t, method), static k =>
+    public static bool Of(Type t, string method) => cache.GetOrAdd((t, method), Overridden);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = KeptWhole.Justification)]
+    static bool Overridden((Type Type, string Method) k)
     {
-        var m = k.Item1.GetMethod(k.Item2, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = k.Type.GetMethod(k.Method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Behaviour);
-    });
+    }
 }
 
 /// <summary>

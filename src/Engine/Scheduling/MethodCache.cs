@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -35,6 +36,10 @@ static class MethodCache
     static readonly MethodInfo OpenNoArgDefinition = typeof(MethodCache).GetMethod(nameof(OpenNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
     static readonly MethodInfo OpenOneArgDefinition = typeof(MethodCache).GetMethod(nameof(OpenOneArg), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    // Without code generation (the natively compiled game) the helper is still made over classes only, whose shared
+    // code is compiled once for all of them; a value type goes through the invoker there as here.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The helper is made over classes only.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The helper has no requirements on its type parameters.")]
     static Action<object> NoArgCall(MethodInfo m)
     {
         var owner = m.DeclaringType!;
@@ -44,6 +49,8 @@ static class MethodCache
         return o => invoker.Invoke(o);
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The helper is made over classes only.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The helper has no requirements on its type parameters.")]
     static Action<object, object?> OneArgCall(MethodInfo m)
     {
         var owner = m.DeclaringType!;
@@ -66,6 +73,7 @@ static class MethodCache
         return (o, a) => call((TOwner)o, (TArg)a!);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Justification)]
     static MethodInfo? Lookup(Type? t, string name, Func<ParameterInfo[], bool> fits)
     {
         for (; t != null && t != typeof(object); t = t.BaseType)

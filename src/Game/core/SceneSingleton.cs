@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 /// <summary>
@@ -58,7 +59,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : Behaviour, new()
 /// Base of the services that are plain objects with no scene presence. The one instance is made on first use
 /// through the type's non-public parameterless constructor; one instance per world.
 /// </summary>
-public abstract class Singleton<T> where T : class
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> where T : class
 {
     sealed class Holder
     {
