@@ -50,8 +50,15 @@ public sealed class CloneContext
             }
             case IList list when IsList(v.GetType()):
             {
-                var copy = NewListLike(v.GetType(), list.Count)
-                    ?? throw new NotSupportedException($"A list of {v.GetType().GetGenericArguments()[0].Name} cannot be made in this build; it is copied into the clone's own list instead.");
+                var copy = NewListLike(v.GetType(), list.Count);
+                if (copy is null)
+                {
+                    // Only where the clone's constructor made no list of its own to copy into (see CopyValueInto):
+                    // the clone shares the template's list rather than losing it or the fields after it.
+                    log?.Once(LogLevel.Warning, $"clone-list:{templateName}:{v.GetType()}",
+                        $"Cloning '{templateName}': a list of {v.GetType().GetGenericArguments()[0].Name} with no list of the clone's own to copy into is shared with the template; give the field a starting list.");
+                    return v;
+                }
                 foreach (var item in list) copy.Add(CopyValue(item));
                 return copy;
             }
