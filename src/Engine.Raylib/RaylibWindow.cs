@@ -148,8 +148,9 @@ public sealed class RaylibWindow : IDisposable
         double sinceSlow = (tick - slowPaintedAt) / (double)System.Diagnostics.Stopwatch.Frequency;
         bool whole = force || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized();
         var kind = whole ? PaintKind.All : Policy.Decide(change, Watch.Urgent, Watch.SlowMove, since, sinceSlow);
-        // A screenshot takes the frame as it would be painted anyway, partly or whole: it shows what the child sees.
-        if (kind == PaintKind.Keep && screenshotPath != null) kind = change == PictureChange.None ? PaintKind.Refresh : PaintKind.Urgent;
+        // A screenshot brings everything up to date, partly or whole, so it does not depend on how the clock ran: the
+        // same replay on a fixed step gives the same picture.
+        if (screenshotPath != null) kind = change == PictureChange.None ? PaintKind.Refresh : PaintKind.All;
         if (kind == PaintKind.Keep)
         {
             RL.PollInputEvents();
