@@ -134,31 +134,37 @@ def main():
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
     ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
+    ap.add_argument("--missions", action="store_true",
+                    help="also the cookie, skewer, restaurant and cake missions waiting for the child (about 2 minutes a run more)")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("No DISPLAY: run under xvfb-run.")
 
     env = dict(os.environ)
     tmp = tempfile.gettempdir()
-    rows = {"game": [], "floor": [], "baseline": [], "game in a train round": [], "baseline in a train round": []}
-    train = os.path.join(ROOT, "bench/replays/train_round.replay")
+    # Screens at rest: (name, replay, seconds after the first frame before measuring). A replay opens a mission from
+    # the list (the train one, or another after taps on the list's arrow), then nothing more is touched, so the
+    # mission waits for the child with its tutorial hand showing the first move.
+    screens = [("", None, 6.0), (" in a train round", "train_round", 10.0)]
+    if args.missions:
+        screens += [(" in a restaurant round", "restaurant_round", 16.0), (" in a skewer round", "skewer_round", 17.0),
+                    (" in a cookie round", "cookie_round", 19.0), (" in a cake round", "cake_round", 19.0)]
+    builds = [("game", args)] + ([("baseline", argparse.Namespace(game=args.baseline))] if args.baseline else [])
+    rows = {"floor": []}
+    for who, _ in builds:
+        for name, _, _ in screens:
+            rows[who + name] = []
+    window_marker = os.path.join(tmp, "numbervillage-window-*")
     for _ in range(args.runs):
-        if args.baseline:
-            d = village_dir()
-            base = argparse.Namespace(game=args.baseline)
-            rows["baseline"].append(idle_run(game_cmd(base) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
-            shutil.rmtree(d, ignore_errors=True)
-            d = village_dir()
-            rows["baseline in a train round"].append(idle_run(game_cmd(base) + ["--data-dir", d, "--replay", train], os.path.join(tmp, "numbervillage-window-*"), env, 10.0, args.seconds))
-            shutil.rmtree(d, ignore_errors=True)
-        d = village_dir()
-        # The game starts as a user starts it; its window process marks its first frame in the temp folder.
-        rows["game"].append(idle_run(game_cmd(args) + ["--data-dir", d], os.path.join(tmp, "numbervillage-window-*"), env, 6.0, args.seconds))
-        shutil.rmtree(d, ignore_errors=True)
-        # A mission waiting for the child: the replay opens the first train mission, then nothing more is touched.
-        d = village_dir()
-        rows["game in a train round"].append(idle_run(game_cmd(args) + ["--data-dir", d, "--replay", train], os.path.join(tmp, "numbervillage-window-*"), env, 10.0, args.seconds))
-        shutil.rmtree(d, ignore_errors=True)
+        for name, replay, settle in screens:
+            for who, build in reversed(builds):
+                d = village_dir()
+                # The game starts as a user starts it; its window process marks its first frame in the temp folder.
+                cmd = game_cmd(build) + ["--data-dir", d]
+                if replay:
+                    cmd += ["--replay", os.path.join(ROOT, "bench/replays", replay + ".replay")]
+                rows[who + name].append(idle_run(cmd, window_marker, env, settle, args.seconds))
+                shutil.rmtree(d, ignore_errors=True)
         marker = os.path.join(tmp, f"nv-floor-{os.getpid()}")
         fenv = dict(env, NUMBERVILLAGE_WINDOW_CHILD=marker)
         rows["floor"].append(idle_run(floor_cmd(args), marker, fenv, 2.0, args.seconds))
@@ -171,7 +177,7 @@ def main():
     print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
     print("|---|---:|---:|---:|---:|")
     fig = {}
-    for k in ("game", "game in a train round", "floor") + (("baseline", "baseline in a train round") if args.baseline else ()):
+    for k in [w + n for w, _ in builds[:1] for n, _, _ in screens] + ["floor"] + [w + n for w, _ in builds[1:] for n, _, _ in screens]:
         fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
         fig[k] = (fp, cpu, rss, tot)
         print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
