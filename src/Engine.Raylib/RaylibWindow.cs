@@ -65,7 +65,6 @@ public sealed class RaylibWindow : IDisposable
                 : $"The display \"{name}\" cannot be opened. Run under a desktop session, or with xvfb-run, or use --headless.";
             return null;
         }
-        RasteriserThreads.Apply();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(options.MinWidth, options.Width), Math.Max(options.MinHeight, options.Height), options.Title);
