@@ -133,6 +133,7 @@ def main():
     ap.add_argument("--seconds", type=float, default=10.0)
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
+    ap.add_argument("--skip-idle", action="store_true", help="only the frame times")
     ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
     ap.add_argument("--missions", action="store_true",
                     help="also the cookie, skewer, restaurant and cake missions waiting for the child (about 2 minutes a run more)")
@@ -155,7 +156,7 @@ def main():
         for name, _, _ in screens:
             rows[who + name] = []
     window_marker = os.path.join(tmp, "numbervillage-window-*")
-    for _ in range(args.runs):
+    for _ in range(0 if args.skip_idle else args.runs):
         for name, replay, settle in screens:
             for who, build in reversed(builds):
                 d = village_dir()
@@ -173,19 +174,20 @@ def main():
         except OSError:
             pass
 
-    print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
-    print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
-    print("|---|---:|---:|---:|---:|")
-    fig = {}
-    for k in [w + n for w, _ in builds[:1] for n, _, _ in screens] + ["floor"] + [w + n for w, _ in builds[1:] for n, _, _ in screens]:
-        fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
-        fig[k] = (fp, cpu, rss, tot)
-        print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
-    g, f = fig["game"], fig["floor"]
-    print(f"| game / floor | {g[0] / f[0]:.2f} | {g[1] / max(f[1], 0.1):.2f} | {g[2] / f[2]:.2f} | {g[3] / f[3]:.2f} |")
-    if args.baseline:
-        b = fig["baseline"]
-        print(f"| game / baseline | {g[0] / b[0]:.2f} | {g[1] / max(b[1], 0.1):.2f} | {g[2] / b[2]:.2f} | {g[3] / b[3]:.2f} |")
+    if not args.skip_idle:
+        print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
+        print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
+        print("|---|---:|---:|---:|---:|")
+        fig = {}
+        for k in [w + n for w, _ in builds[:1] for n, _, _ in screens] + ["floor"] + [w + n for w, _ in builds[1:] for n, _, _ in screens]:
+            fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
+            fig[k] = (fp, cpu, rss, tot)
+            print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
+        g, f = fig["game"], fig["floor"]
+        print(f"| game / floor | {g[0] / f[0]:.2f} | {g[1] / max(f[1], 0.1):.2f} | {g[2] / f[2]:.2f} | {g[3] / f[3]:.2f} |")
+        if args.baseline:
+            b = fig["baseline"]
+            print(f"| game / baseline | {g[0] / b[0]:.2f} | {g[1] / max(b[1], 0.1):.2f} | {g[2] / b[2]:.2f} | {g[3] / b[3]:.2f} |")
     if args.skip_frames:
         return
 
