@@ -160,7 +160,8 @@ public sealed class RaylibWindow : IDisposable
         if (kind == PaintKind.Refresh && !whole && cache.Holds(w, h)) Reshow(screenshotPath);
         else
         {
-            bool deferred = kind == PaintKind.Urgent && !whole && !Watch.DirtyWhole && Watch.DeferSlow();
+            // Slow motion can wait only in a partial repaint over the kept picture.
+            bool deferred = kind == PaintKind.Urgent && !whole && !Watch.DirtyWhole && cache.Holds(w, h) && Watch.DeferSlow();
             if (whole || Watch.DirtyWhole) Frame(screenshotPath);
             else Frame(screenshotPath, Watch.DirtyRects, Watch.DirtyArea);
             if (!deferred) slowPaintedAt = tick;
