@@ -11,6 +11,9 @@ Run under a display, from the repository root, after a Release build of src/App 
     dotnet build src/App -c Release && dotnet build bench/Floor -c Release
     xvfb-run -a -s "-screen 0 1280x800x24" python3 bench/window_bench.py
 
+With --missions the idle figures also cover the restaurant, skewer, cookie and cake missions waiting for the child
+(replays in bench/replays); --skip-idle or --skip-frames measure one half only.
+
 Nothing here is a test: it reports, it never fails on a figure.
 """
 import argparse, glob, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
