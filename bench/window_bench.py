@@ -3,8 +3,14 @@
 
 For each program: the first painted frame after the start (as a user starts the game: through its window
 supervisor), the CPU used over 10 s while it idles (all its processes and threads, in % of one core), the resident
-memory at the end of that stretch, and frame times per screen with --bench-frames (fixed step, replays that reach
-the mission list and a train round). Figures are medians of --runs runs; ratios are game / floor.
+memory at the end of that stretch (RSS, and PSS: each shared page counted once across all processes that map it, so
+the supervisor's share of the runtime's files is not counted twice), and frame times per screen with --bench-frames
+(fixed step, replays that reach the mission list and a train round). Figures are medians of --runs runs; ratios are
+game / floor.
+
+--published DIR measures a published game (`dotnet publish src/App -c Release -o DIR`) beside the build, idle and
+in its frame times; --baseline DIR another build, idle. --game-env KEY=VALUE sets a variable for the game's runs only
+(to try a runtime setting without a rebuild).
 
 Run under a display, from the repository root, after a Release build of src/App and bench/Floor:
 
@@ -50,14 +56,18 @@ def cpu_ticks(pids):
     return total
 
 
-def rss_mib(pid):
+def memory_mib(pid):
+    """Resident and proportional set size of one process, in MiB (0 for one that is gone)."""
+    rss = pss = 0.0
     try:
-        for line in open(f"/proc/{pid}/status"):
-            if line.startswith("VmRSS:"):
-                return int(line.split()[1]) / 1024.0
+        for line in open(f"/proc/{pid}/smaps_rollup"):
+            if line.startswith("Rss:"):
+                rss = int(line.split()[1]) / 1024.0
+            elif line.startswith("Pss:"):
+                pss = int(line.split()[1]) / 1024.0
     except OSError:
         pass
-    return 0.0
+    return rss, pss
 
 
 def village_dir():
@@ -98,9 +108,11 @@ def idle_run(cmd, marker_glob, env, settle, seconds):
         pids = tree(proc.pid)
         c1, w1 = cpu_ticks(pids), time.monotonic()
         cpu = (c1 - c0) / TICK / (w1 - w0) * 100.0
-        rss = {p: rss_mib(p) for p in pids}
-        window_rss = max(rss.values()) if rss else 0.0
-        total_rss = sum(rss.values())
+        mem = [memory_mib(p) for p in pids]
+        # The window process is the biggest one; with the supervisor there are two.
+        window_rss, window_pss = max(mem) if mem else (0.0, 0.0)
+        total_rss = sum(m[0] for m in mem)
+        total_pss = sum(m[1] for m in mem)
     finally:
         proc.send_signal(signal.SIGTERM)
         try:
@@ -111,7 +123,7 @@ def idle_run(cmd, marker_glob, env, settle, seconds):
                     os.kill(p, signal.SIGKILL)
                 except OSError:
                     pass
-    return first, cpu, window_rss, total_rss
+    return first, cpu, window_rss, total_rss, window_pss, total_pss
 
 
 BENCH = re.compile(r"p50 ([\d.]+) ms, p95 ([\d.]+) ms, p99 ([\d.]+) ms, max ([\d.]+) ms, ([\d.]+) bytes")
@@ -137,14 +149,18 @@ def main():
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
     ap.add_argument("--skip-idle", action="store_true", help="only the frame times")
-    ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
     ap.add_argument("--missions", action="store_true",
                     help="also the cookie, skewer, restaurant and cake missions waiting for the child (about 2 minutes a run more)")
+    ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
+    ap.add_argument("--published", help="a published game's folder, measured idle and in its frame times in the same runs")
+    ap.add_argument("--game-env", action="append", default=[], metavar="KEY=VALUE",
+                    help="a variable set for the game's and the published game's runs only")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("No DISPLAY: run under xvfb-run.")
 
     env = dict(os.environ)
+    genv = dict(env, **dict(kv.split("=", 1) for kv in args.game_env))
     tmp = tempfile.gettempdir()
     # Screens at rest: (name, replay, seconds after the first frame before measuring). A replay opens a mission from
     # the list (the train one, or another after taps on the list's arrow), then nothing more is touched, so the
@@ -153,21 +169,26 @@ def main():
     if args.missions:
         screens += [(" in a restaurant round", "restaurant_round", 16.0), (" in a skewer round", "skewer_round", 17.0),
                     (" in a cookie round", "cookie_round", 19.0), (" in a cake round", "cake_round", 19.0)]
-    builds = [("game", args)] + ([("baseline", argparse.Namespace(game=args.baseline))] if args.baseline else [])
+    # name, folder, environment: each is measured on each screen at rest.
+    builds = [("game", args.game, genv)]
+    if args.baseline:
+        builds.append(("baseline", args.baseline, env))
+    if args.published:
+        builds.append(("published", args.published, genv))
     rows = {"floor": []}
-    for who, _ in builds:
-        for name, _, _ in screens:
-            rows[who + name] = []
+    for name, _, _ in builds:
+        for screen, _, _ in screens:
+            rows[name + screen] = []
     window_marker = os.path.join(tmp, "numbervillage-window-*")
     for _ in range(0 if args.skip_idle else args.runs):
-        for name, replay, settle in screens:
-            for who, build in reversed(builds):
-                d = village_dir()
+        for screen, replay, settle in screens:
+            for name, folder, benv in builds:
+                cmd = game_cmd(argparse.Namespace(game=folder))
                 # The game starts as a user starts it; its window process marks its first frame in the temp folder.
-                cmd = game_cmd(build) + ["--data-dir", d]
+                d = village_dir()
                 if replay:
                     cmd += ["--replay", os.path.join(ROOT, "bench/replays", replay + ".replay")]
-                rows[who + name].append(idle_run(cmd, window_marker, env, settle, args.seconds))
+                rows[name + screen].append(idle_run(cmd + ["--data-dir", d], window_marker, benv, settle, args.seconds))
                 shutil.rmtree(d, ignore_errors=True)
         marker = os.path.join(tmp, f"nv-floor-{os.getpid()}")
         fenv = dict(env, NUMBERVILLAGE_WINDOW_CHILD=marker)
@@ -179,18 +200,24 @@ def main():
 
     if not args.skip_idle:
         print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
-        print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) |")
-        print("|---|---:|---:|---:|---:|")
+        print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) "
+              "| PSS of the window process (MiB) | PSS of all its processes (MiB) |")
+        print("|---|---:|---:|---:|---:|---:|---:|")
         fig = {}
-        for k in [w + n for w, _ in builds[:1] for n, _, _ in screens] + ["floor"] + [w + n for w, _ in builds[1:] for n, _, _ in screens]:
-            fp, cpu, rss, tot = (med([r[i] for r in rows[k]]) for i in range(4))
-            fig[k] = (fp, cpu, rss, tot)
-            print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} |")
-        g, f = fig["game"], fig["floor"]
-        print(f"| game / floor | {g[0] / f[0]:.2f} | {g[1] / max(f[1], 0.1):.2f} | {g[2] / f[2]:.2f} | {g[3] / f[3]:.2f} |")
-        if args.baseline:
-            b = fig["baseline"]
-            print(f"| game / baseline | {g[0] / b[0]:.2f} | {g[1] / max(b[1], 0.1):.2f} | {g[2] / b[2]:.2f} | {g[3] / b[3]:.2f} |")
+        for k in rows:
+            fig[k] = [med([r[i] for r in rows[k]]) for i in range(6)]
+        for k in [n for n in rows if n != "floor"] + ["floor"]:
+            fp, cpu, rss, tot, pss, tpss = fig[k]
+            print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} | {pss:.0f} | {tpss:.0f} |")
+
+        def ratio(label, a, b):
+            print(f"| {label} | {a[0] / b[0]:.2f} | {a[1] / max(b[1], 0.1):.2f} | " + " | ".join(f"{a[i] / b[i]:.2f}" for i in range(2, 6)) + " |")
+
+        ratio("game / floor", fig["game"], fig["floor"])
+        for name, _, _ in builds[1:]:
+            ratio(f"{name} / game", fig[name], fig["game"])
+            if name == "published":
+                ratio("published / floor", fig[name], fig["floor"])
     if args.skip_frames:
         return
 
@@ -207,17 +234,20 @@ def main():
     print("| screen | p50 (ms) | p95 (ms) | p99 (ms) | max (ms) | bytes per frame |")
     print("|---|---:|---:|---:|---:|---:|")
     fl = [frames_run(floor_cmd(args) + ["--bench-frames", str(args.frames)], env) for _ in range(args.runs)]
+    framed = [(n, f, e) for n, f, e in builds if n != "baseline"]
     for name, replay, warm, count in screens:
-        res = []
-        for _ in range(args.runs):
-            d = village_dir()
-            cmd = game_cmd(args) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(count), "--bench-warmup", str(warm)]
-            if replay:
-                cmd += ["--replay", replay]
-            res.append(frames_run(cmd, dict(env, NUMBERVILLAGE_NO_SUPERVISOR="1")))
-            shutil.rmtree(d, ignore_errors=True)
-        cols = [med([r[i] for r in res if r]) for i in range(5)]
-        print(f"| {name} | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(cols)) + " |")
+        for build, folder, benv in framed:
+            res = []
+            for _ in range(args.runs):
+                d = village_dir()
+                cmd = game_cmd(argparse.Namespace(game=folder)) + ["--data-dir", d, "--fixed-step", "--bench-frames", str(count), "--bench-warmup", str(warm)]
+                if replay:
+                    cmd += ["--replay", replay]
+                res.append(frames_run(cmd, dict(benv, NUMBERVILLAGE_NO_SUPERVISOR="1")))
+                shutil.rmtree(d, ignore_errors=True)
+            cols = [med([r[i] for r in res if r]) for i in range(5)]
+            label = name if build == "game" else f"{name} ({build})"
+            print(f"| {label} | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(cols)) + " |")
     fcols = [med([r[i] for r in fl if r]) for i in range(5)]
     print("| floor (50 sprites) | " + " | ".join(f"{c:.2f}" if i < 4 else f"{c:.1f}" for i, c in enumerate(fcols)) + " |")
 

@@ -85,6 +85,8 @@ public static class Runner
             var bench = options.BenchFrames > 0 ? new FrameBench(options.BenchWarmUp, options.BenchFrames, window.Survey) : null;
             var clock = Stopwatch.StartNew();
             var pacer = new FramePacer(clock);
+            var runtimeReport = RuntimeReport.FromEnvironment();
+            var spare = new SpareMemory();
             double last = 0;
             int frames = 0;
             while (!world.QuitRequested && !window.CloseRequested)
@@ -95,6 +97,8 @@ public static class Runner
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = step ?? (frames == 0 ? AppOptions.DefaultFrameStep : (float)(now - last));
                 last = now;
+                runtimeReport?.Tick(now);
+                spare.Tick(now);
                 world.Step(dt);
                 frames++;
                 bool shoot = options.ScreenshotPath != null && frames == options.Frames;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace NumberVillage.App;
@@ -22,6 +23,33 @@ public static class WindowSupervisor
 
     public static bool IsChild => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ChildVariable));
     public static bool Wanted => !IsChild && Environment.GetEnvironmentVariable(OffVariable) != "1";
+
+    /// <summary>How often the waiting process looks for the child's marker until the window is up.</summary>
+    const int MarkerPollMs = 100;
+
+    /// <summary>
+    /// True when the arguments surely ask for the window, so the child can be started before they are parsed: the
+    /// child parses them and reports any mistake itself, with the same message and exit code. An argument that might
+    /// mean a headless run (or a response file, which could hold one) leaves the choice to the full parse.
+    /// </summary>
+    public static bool StartsBeforeParsing(IReadOnlyList<string> args) => Wanted && SurelyWindowed(args);
+
+    internal static bool SurelyWindowed(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+            if (a.StartsWith('@') || MentionsHeadless(a)) return false;
+        return true;
+    }
+
+    /// <summary>The word in any case, compared as ASCII: a culture-aware or even an ordinal-ignore-case search would
+    /// load the globalization library (ICU, about 5 MiB) into this process.</summary>
+    static bool MentionsHeadless(string arg)
+    {
+        const string Word = "headless";
+        for (int i = 0; i + Word.Length <= arg.Length; i++)
+            if (System.Text.Ascii.EqualsIgnoreCase(arg.AsSpan(i, Word.Length), Word)) return true;
+        return false;
+    }
 
     /// <summary>In the child: tells the parent the window is up and drawing, so a later crash is not taken for a failed start.</summary>
     public static void MarkStarted()
@@ -88,30 +116,42 @@ public static class WindowSupervisor
         for (int i = 1; i < args.Length; i++) info.ArgumentList.Add(args[i]);
         info.Environment[ChildVariable] = marker;
         using var child = Process.Start(info) ?? throw new InvalidOperationException("The window process did not start.");
-        // Ctrl+C reaches the child too (same terminal); a termination sent only to us is passed on, so no child is left behind.
-        ConsoleCancelEventHandler onCancel = (_, e) => e.Cancel = true;
-        Console.CancelKeyPress += onCancel;
+        // Ctrl+C (and Ctrl+\) reach the child too (same terminal): this process lets the child decide and passes on its
+        // exit code. The signals are caught directly rather than through the console's cancel event, which would load
+        // the console and the whole of ICU (about 5 MiB) into a process that only waits. A termination sent only to us
+        // is passed on, so no child is left behind.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => ctx.Cancel = true);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, ctx => ctx.Cancel = true);
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
             ctx.Cancel = true;
             try { child.Kill(); } catch (InvalidOperationException) { }
         });
-        try
+        // Until the window is up the marker is looked for now and then; once it is, this process gives back what its
+        // own start used and only waits.
+        while (!child.WaitForExit(MarkerPollMs))
         {
+            if (!File.Exists(marker)) continue;
+            SpareMemory.GiveBack();
             child.WaitForExit();
-            return child.ExitCode;
+            break;
         }
-        finally { Console.CancelKeyPress -= onCancel; }
+        return child.ExitCode;
     }
 
     /// <summary>The windowed run, supervised: what <see cref="Runner"/> calls in the first process.</summary>
     public static int Run()
     {
-        try { return Supervise(RunThisProgram, m => Console.Error.WriteLine("NumberVillage: " + m)); }
+        StartTimes.Mark("runtime up, starting the window process");
+        try { return Supervise(RunThisProgram, Say); }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
         {
-            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "NumberVillage: the window process could not be started ({0}).", ex.Message));
+            Say(string.Format(CultureInfo.InvariantCulture, "the window process could not be started ({0}).", ex.Message));
             return Runner.ExitNoDisplay;
         }
     }
+
+    /// <summary>A message to the player; in its own method so the console is loaded only when there is one to give.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Say(string message) => Console.Error.WriteLine("NumberVillage: " + message);
 }

@@ -76,6 +76,22 @@ public sealed class FontAtlas : IDisposable
     public int GlyphIndex(int codepoint)
         => index.TryGetValue(codepoint, out var i) ? i : index.TryGetValue('?', out i) ? i : 0;
 
+    /// <summary>The atlas texture (grey and alpha, two bytes a pixel, as raylib builds it) and the glyphs it holds.</summary>
+    public void Report(List<TextureMemory.Entry> into)
+    {
+        if (!loaded) return;
+        var t = font.Texture;
+        into.Add(new TextureMemory.Entry("atlas", $"{Path.GetFileName(file)} ({font.GlyphCount} glyphs, {Reloads} builds)", t.Width, t.Height, 1f, (long)t.Width * t.Height * BytesPerPixel(t.Format), 0f, 0f));
+    }
+
+    static int BytesPerPixel(Raylib_cs.PixelFormat f) => f switch
+    {
+        Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
+        Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
+        Raylib_cs.PixelFormat.UncompressedR8G8B8 => 3,
+        _ => 4,
+    };
+
     public void Dispose()
     {
         if (loaded) RL.UnloadFont(font);

@@ -12,8 +12,17 @@ public sealed class GpuTexture
     /// <summary>Rows stored bottom-up (render targets): engine texture coordinates are used as they are.</summary>
     public bool BottomUp;
     public bool IsTarget;
+    public string Name = "";
     public int Version;
     public bool Valid;
+    /// <summary>A file picture whose GPU size follows how large it is drawn (see <see cref="TextureSizing"/>).</summary>
+    public bool Sized;
+    /// <summary>A file picture one colour along its rows (or columns), kept one texel wide (or tall) and stretched.</summary>
+    public PictureAxis Collapsed;
+    /// <summary>GPU size over file size (1 for everything not sized).</summary>
+    public float Scale = 1f;
+    /// <summary>Milliseconds spent loading it from its file, all uploads together, and the part of them spent shrinking.</summary>
+    public float LoadMs, ShrinkMs;
     /// <summary>The render texture this target draws into (null for pictures).</summary>
     public RenderTexture? Owner;
 
@@ -33,14 +42,32 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
 
     public GpuTextures(Log log) => this.log = log;
 
-    public GpuTexture Get(Texture2D texture)
+    /// <summary>The GPU copy of a texture, uploaded at full size (or grown to it) when needed.</summary>
+    public GpuTexture Get(Texture2D texture) => Get(texture, 1f);
+
+    /// <summary>
+    /// The GPU copy of a texture drawn at <paramref name="drawn"/> window pixels per texture pixel. A file picture is
+    /// uploaded about that large, and again larger when a later draw needs it so; texture coordinates stay those of
+    /// the file, as the whole picture is scaled.
+    /// </summary>
+    /// <remarks>
+    /// <paramref name="whole"/> says the draw shows the whole picture plainly stretched (not a sheet's cell, not sliced
+    /// borders): only such a first draw may keep a picture of one colour per row as a single column. Any later draw
+    /// of it is still exact, as every texel across that axis is the same colour.
+    /// </remarks>
+    public GpuTexture Get(Texture2D texture, float drawn, bool whole = false)
     {
         if (texture.BackendHandle is GpuTexture g)
         {
             if (!g.IsTarget && g.Version != texture.Version && texture.HasPixels) Update(texture, g);
+            else if (g.Sized && g.Scale < 1f)
+            {
+                float scale = TextureSizing.Choose(texture.Width, texture.Height, drawn, g.Scale);
+                if (scale > g.Scale) Grow(texture, g, scale);
+            }
             return g;
         }
-        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture);
+        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture, drawn, whole);
         texture.BackendHandle = g;
         owned.Add(g);
         return g;
@@ -50,7 +77,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     public void Release(Texture2D texture)
     {
         if (texture.BackendHandle is not GpuTexture g || g.IsTarget) return;
-        if (g.Valid) RL.UnloadTexture(g.Texture);
+        if (g.Valid) { churn += Bytes(g.Texture); RL.UnloadTexture(g.Texture); }
         g.Valid = false;
         owned.Remove(g);
         texture.BackendHandle = null;
@@ -63,19 +90,109 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>The GPU target of a render texture (made on first use).</summary>
     public GpuTexture Target(RenderTexture rt) => Get(rt);
 
-    GpuTexture Upload(Texture2D texture)
+    /// <summary>Bytes of decoded pixels and GPU copies freed since the heap was last trimmed.</summary>
+    long churn;
+
+    /// <summary>Freed memory worth handing back at once, while pictures are still being loaded: about two big pictures' worth.</summary>
+    const long TrimAfter = 16L << 20;
+
+    /// <summary>Freed memory worth handing back once the loading has settled (a frame that loaded nothing).</summary>
+    const long TrimSettled = 2L << 20;
+
+    int loadsSinceTrimCheck;
+
+    /// <summary>Heap trims done after frames that freed a lot.</summary>
+    public int Trims { get; private set; }
+
+    /// <summary>Milliseconds those trims took, all together.</summary>
+    public double TrimMs { get; private set; }
+
+    /// <summary>After a frame that freed a lot of pixels (pictures decoded, shrunk, released), gives the freed heap back.</summary>
+    public void TrimAfterChurn()
     {
-        var g = new GpuTexture { Version = texture.Version };
+        bool settled = loadsSinceTrimCheck == 0;
+        loadsSinceTrimCheck = 0;
+        if (churn < (settled ? TrimSettled : TrimAfter)) return;
+        churn = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (HeapTrim.Trim()) Trims++;
+        TrimMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static long Bytes(RlTexture t) => (long)t.Width * t.Height * 4;
+
+    /// <summary>File pictures grown to a larger GPU copy since the start.</summary>
+    public int Grown { get; private set; }
+
+    /// <summary>File pictures kept as one line of colour since the start.</summary>
+    public int Collapsed { get; private set; }
+
+    GpuTexture Upload(Texture2D texture, float drawn, bool whole)
+    {
+        var g = new GpuTexture { Version = texture.Version, Name = texture.Name };
         if (!texture.HasPixels && texture.SourcePath is { } file && File.Exists(file))
         {
-            g.Texture = RL.LoadTexture(file);
-            g.Valid = RL.IsTextureValid(g.Texture);
+            // Point-filtered pictures show their pixels on purpose: those keep every one.
+            g.Sized = texture.Filter != FilterMode.Point;
+            g.Scale = ScaleFor(texture, drawn);
+            Finish(g, PictureDecode.Run(file, g.Scale, collapse: whole && g.Sized));
+            if (g.Valid && g.Collapsed != PictureAxis.None)
+            {
+                // Nothing to grow: the line holds every colour the picture has, at its full length.
+                g.Sized = false;
+                g.Scale = 1f;
+                Collapsed++;
+            }
             if (!g.Valid) log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture \"{texture.Name}\" could not be uploaded from {file}; using its decoded pixels");
         }
-        if (!g.Valid) UploadPixels(texture, g);
+        if (!g.Valid) { g.Sized = false; g.Scale = 1f; UploadPixels(texture, g); }
         ApplyFilter(texture, g);
         return g;
     }
+
+    void Grow(Texture2D texture, GpuTexture g, float scale)
+    {
+        var old = g.Texture;
+        float oldScale = g.Scale;
+        g.Scale = scale;
+        LoadFile(texture, texture.SourcePath!, g);
+        if (!g.Valid)
+        {
+            // Keep drawing the smaller copy rather than nothing, and stop trying.
+            g.Texture = old;
+            g.Scale = oldScale;
+            g.Valid = true;
+            g.Sized = false;
+            log.Once(LogLevel.Warning, "gpu-grow:" + texture.Name, $"Picture \"{texture.Name}\" could not be uploaded larger; it stays at its smaller size");
+            return;
+        }
+        churn += Bytes(old);
+        RL.UnloadTexture(old);
+        ApplyFilter(texture, g);
+        Grown++;
+    }
+
+    /// <summary>Decodes the file and uploads it at <see cref="GpuTexture.Scale"/> of its size, freeing the decoded pixels.</summary>
+    void LoadFile(Texture2D texture, string file, GpuTexture g) => Finish(g, PictureDecode.Run(file, g.Scale));
+
+    /// <summary>Uploads what a decode made (on the window's thread, which owns the GL context) and frees its pixels.</summary>
+    void Finish(GpuTexture g, in PictureDecode d)
+    {
+        loadsSinceTrimCheck++;
+        g.LoadMs += d.Ms;
+        g.ShrinkMs += d.ShrinkMs;
+        churn += d.FreedBytes;
+        if (!d.Ok) { g.Valid = false; return; }
+        g.Collapsed = d.Collapsed;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        g.Texture = RL.LoadTextureFromImage(d.Image);
+        RL.UnloadImage(d.Image);
+        g.Valid = RL.IsTextureValid(g.Texture);
+        g.LoadMs += (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    static float ScaleFor(Texture2D texture, float drawn)
+        => texture.Filter == FilterMode.Point ? 1f : TextureSizing.Choose(texture.Width, texture.Height, drawn, 0f);
 
     unsafe void UploadPixels(Texture2D texture, GpuTexture g)
     {
@@ -96,6 +213,18 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     unsafe void Update(Texture2D texture, GpuTexture g)
     {
         g.Version = texture.Version;
+        if (g.Valid && (g.Sized || g.Collapsed != PictureAxis.None) && (g.Texture.Width != texture.Width || g.Texture.Height != texture.Height))
+        {
+            // A shrunk or collapsed file picture the game now paints on: from here on it is its CPU pixels, at full size.
+            churn += Bytes(g.Texture);
+            RL.UnloadTexture(g.Texture);
+            g.Sized = false;
+            g.Collapsed = PictureAxis.None;
+            g.Scale = 1f;
+            UploadPixels(texture, g);
+            ApplyFilter(texture, g);
+            return;
+        }
         if (!g.Valid || g.Texture.Width != texture.Width || g.Texture.Height != texture.Height) return;
         var rgba = Rgba(texture);
         fixed (byte* p = rgba) RL.UpdateTexture(g.Texture, p);
@@ -119,7 +248,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         TargetsMade++;
         // Drawn into again after its owner released it: it is in use once more, so the next sweep must keep it.
         if (rt.IsReleased) rt.Create();
-        var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt };
+        var g = new GpuTexture { IsTarget = true, BottomUp = true, Owner = rt, Name = rt.Name };
         g.Target = RL.LoadRenderTexture(rt.Width, rt.Height);
         g.Texture = g.Target.Texture;
         g.Valid = RL.IsRenderTextureValid(g.Target);
@@ -167,7 +296,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         {
             var g = owned[i];
             if (g.Owner is not { IsReleased: true } rt) continue;
-            if (g.Valid) RL.UnloadRenderTexture(g.Target);
+            if (g.Valid) { churn += 2 * Bytes(g.Texture); RL.UnloadRenderTexture(g.Target); }
             g.Valid = false;
             if (ReferenceEquals(rt.BackendHandle, g)) rt.BackendHandle = null;
             g.Owner = null;
@@ -175,8 +304,21 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         }
     }
 
+    /// <summary>What the uploaded textures hold, largest first: one line each (name, file size, GPU size, bytes).</summary>
+    public void Report(List<TextureMemory.Entry> into)
+    {
+        foreach (var g in owned)
+        {
+            if (!g.Valid) continue;
+            // A render texture also has raylib's 24-bit depth renderbuffer of its size.
+            long bytes = (long)g.Texture.Width * g.Texture.Height * (g.IsTarget ? 8 : 4);
+            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Collapsed != PictureAxis.None ? "line" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes, g.LoadMs, g.ShrinkMs));
+        }
+    }
+
     public void Dispose()
     {
+        if (TextureMemory.Wanted) TextureMemory.Log(log, $"textures ({Grown} grown, {Collapsed} kept as a line, {Trims} heap trims in {TrimMs:0.0} ms)", Report);
         foreach (var g in owned)
         {
             if (!g.Valid) continue;

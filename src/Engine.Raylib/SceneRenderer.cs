@@ -81,6 +81,7 @@ public sealed partial class SceneRenderer
     {
         screenH = height;
         textures.FreeReleasedTargets();
+        textures.TrimAfterChurn();
         SpritesDrawn = TextureRuns = GraphicsDrawn = GlyphsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         activeClip = null;
@@ -94,6 +95,7 @@ public sealed partial class SceneRenderer
         int cover = FindCover(canvases, width, height, graphics, out int coverFirst);
 
         if (cover < 0) Camera.GetAllCameras(world, cameras);
+        else PrefetchBehindCover(height);
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -121,6 +123,7 @@ public sealed partial class SceneRenderer
         if (activeClip != null) { RL.EndScissorMode(); activeClip = null; }
         cameras.Clear();
         canvases.Clear();
+        framesRendered++;
     }
 
     /// <summary>World units to window pixels through a camera (exact for orthographic cameras, rotation included).</summary>
@@ -160,10 +163,11 @@ public sealed partial class SceneRenderer
         {
             var r = renderers[i];
             var it = new Item { Renderer = r, Order = r.SortingOrder };
-            if (r is SpriteRenderer { Sprite: { } sp } && IsPlainMaterial(r.Material))
+            if (r is SpriteRenderer { Sprite: { } sp } s && IsPlainMaterial(r.Material))
             {
                 it.Plain = true;
-                it.Texture = textures.Get(sp.Texture).Id;
+                // An uploaded picture keeps its id here; the sprite's own draw grows it if it is drawn larger now.
+                it.Texture = (sp.Texture.BackendHandle as GpuTexture ?? textures.Get(sp.Texture, SpriteDrawn(s, m), WholePicture(sp))).Id;
                 it.Bounds = r.Bounds;
             }
             items[i] = it;
@@ -232,9 +236,9 @@ public sealed partial class SceneRenderer
         var col = s.Color.WithAlpha(s.Color.A * groupAlpha);
         if (mat != null) col *= mat.Color;
         if (col.A <= 0f) return;
-        var tex = textures.Get(sp.Texture);
-        if (!tex.Valid) return;
         s.GetWorldQuad(corners, uvs);
+        var tex = textures.Get(sp.Texture, QuadDrawn(sp, m), WholePicture(sp));
+        if (!tex.Valid) return;
         var rc = Draw.ToRl(col);
         bool masked = mat != null && mat.Shader.Name == Engine.Rendering.Shader.MaskedName && shaders.HasMasked && mat.GetTexture(Material.MaskTexProperty) is { } maskTex;
         var blend = mat?.Blend ?? Engine.Rendering.BlendMode.Alpha;
@@ -254,6 +258,34 @@ public sealed partial class SceneRenderer
     }
 
     static Vector2 P(Vector3 world, in Matrix3x2 m) => Vector2.Transform(new Vector2(world.X, world.Y), m);
+
+    float SpriteDrawn(SpriteRenderer s, in Matrix3x2 m)
+    {
+        s.GetWorldQuad(corners, uvs);
+        return QuadDrawn(s.Sprite!, m);
+    }
+
+    /// <summary>
+    /// Window pixels per texture pixel of the sprite quad in <see cref="corners"/>. A sprite cut from a sheet asks
+    /// for the whole picture: shrunk, its neighbours on the sheet would bleed into its edges.
+    /// </summary>
+    float QuadDrawn(Sprite sp, in Matrix3x2 m)
+    {
+        var r = sp.Rect;
+        if (r.X > 0f || r.Y > 0f || r.Width < sp.Texture.Width || r.Height < sp.Texture.Height) return 1f;
+        var p0 = P(corners[0], m);
+        return TextureSizing.Drawn((P(corners[1], m) - p0).Length(), (P(corners[3], m) - p0).Length(), r.Width, r.Height);
+    }
+
+    /// <summary>Window pixels per local unit along each axis of a local-to-window matrix.</summary>
+    static Vector2 AxisScale(in Matrix3x2 m) => new(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+
+    /// <summary>A raw image's crop that stays inside its picture (nothing repeated or clamped past its edges).</summary>
+    static bool WithinPicture(Engine.Rect uv)
+        => MathF.Min(uv.XMin, uv.XMax) >= 0f && MathF.Max(uv.XMin, uv.XMax) <= 1f && MathF.Min(uv.YMin, uv.YMax) >= 0f && MathF.Max(uv.YMin, uv.YMax) <= 1f;
+
+    static bool WholePicture(Sprite sp)
+        => sp.Rect.X <= 0f && sp.Rect.Y <= 0f && sp.Rect.Width >= sp.Texture.Width && sp.Rect.Height >= sp.Texture.Height;
 
     void DrawParticles(ParticleEffect p, in Matrix3x2 m, float groupAlpha)
     {
@@ -380,13 +412,15 @@ public sealed partial class SceneRenderer
             Draw.Rect(white, rc, m, r0.XMin, r0.YMin, r0.XMax, r0.YMax, Vector2.Zero, Vector2.One);
             return;
         }
-        var tex = textures.Get(sp.Texture);
-        if (!tex.Valid) return;
         float tw = sp.Texture.Width, th = sp.Texture.Height;
         var s = sp.Rect;
+        var axis = AxisScale(m);
         if (img.Type == ImageType.Simple || img.Border == Vector4.Zero)
         {
             var r = img.DrawRect;
+            bool whole = WholePicture(sp);
+            var tex = textures.Get(sp.Texture, whole ? TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, s.Width, s.Height) : 1f, whole);
+            if (!tex.Valid) return;
             bool masked = BeginMasked(img.Material, tex);
             Draw.Rect(tex.Id, rc, m, r.XMin, r.YMin, r.XMax, r.YMax,
                 Draw.Tc(tex, s.X, s.Y + s.Height, tw, th), Draw.Tc(tex, s.X + s.Width, s.Y, tw, th));
@@ -400,6 +434,9 @@ public sealed partial class SceneRenderer
         float sx = l + rr > rect.Width && l + rr > 0f ? rect.Width / (l + rr) : 1f;
         float sy = b + t > rect.Height && b + t > 0f ? rect.Height / (b + t) : 1f;
         l *= sx; rr *= sx; b *= sy; t *= sy;
+        // The corners keep their pixels (scaled by the canvas); the stretched edges and centre need no more than that.
+        var sliced = textures.Get(sp.Texture, WholePicture(sp) ? MathF.Max(axis.X * sx, axis.Y * sy) / ppu : 1f);
+        if (!sliced.Valid) return;
         Span<float> xs = stackalloc float[4] { rect.XMin, rect.XMin + l, rect.XMax - rr, rect.XMax };
         Span<float> ys = stackalloc float[4] { rect.YMin, rect.YMin + b, rect.YMax - t, rect.YMax };
         // In texture pixels from the top-left: columns left to right, rows bottom to top.
@@ -409,8 +446,8 @@ public sealed partial class SceneRenderer
             for (int xi = 0; xi < 3; xi++)
             {
                 if (xs[xi + 1] - xs[xi] <= 0f || ys[yi + 1] - ys[yi] <= 0f) continue;
-                Draw.Rect(tex.Id, rc, m, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1],
-                    Draw.Tc(tex, px[xi], py[yi], tw, th), Draw.Tc(tex, px[xi + 1], py[yi + 1], tw, th));
+                Draw.Rect(sliced.Id, rc, m, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1],
+                    Draw.Tc(sliced, px[xi], py[yi], tw, th), Draw.Tc(sliced, px[xi + 1], py[yi + 1], tw, th));
             }
     }
 
@@ -436,17 +473,20 @@ public sealed partial class SceneRenderer
         var r = rt.Rect;
         uint id;
         Vector2 bl, tr;
+        GpuTexture? tex = null;
         if (raw.Texture is { } t)
         {
-            var tex = textures.Get(t);
+            var uv = raw.UvRect;
+            var axis = AxisScale(m);
+            // A crop of one picture (not a sheet of many): the whole picture scales, its coordinates stay.
+            tex = textures.Get(t, TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, MathF.Abs(uv.Width) * t.Width, MathF.Abs(uv.Height) * t.Height), WithinPicture(uv));
             if (!tex.Valid) return;
             id = tex.Id;
-            var uv = raw.UvRect;
             bl = Draw.Tc(tex, uv.Min);
             tr = Draw.Tc(tex, uv.Max);
         }
         else { id = Rlgl.GetTextureIdDefault(); bl = Vector2.Zero; tr = Vector2.One; }
-        bool masked = raw.Texture is { } mt && BeginMasked(raw.Material, textures.Get(mt));
+        bool masked = tex != null && BeginMasked(raw.Material, tex);
         Draw.Rect(id, Draw.ToRl(col), m, r.XMin, r.YMin, r.XMax, r.YMax, bl, tr);
         if (masked) EndMasked();
     }
@@ -542,6 +582,11 @@ public sealed partial class SceneRenderer
 
     public void Dispose()
     {
+        if (TextureMemory.Wanted)
+            TextureMemory.Log(world.Log, "glyph atlases", into =>
+            {
+                foreach (var a in atlases.Values) a.Report(into);
+            });
         foreach (var a in atlases.Values) a.Dispose();
         atlases.Clear();
     }

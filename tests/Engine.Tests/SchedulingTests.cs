@@ -109,6 +109,52 @@ public class SchedulingTests
         Assert.Contains(host.Log.Warnings, w => w.Message.Contains("NoSuchOperation"));
     }
 
+    class ReceiverBase : Behaviour
+    {
+        public List<string> Got = new();
+        protected void Inherited() => Got.Add("inherited");
+    }
+
+    sealed class Receiver : ReceiverBase
+    {
+        public void Amount(float v) => Got.Add($"float:{v}");
+        public int Counted() { Got.Add("counted"); return Got.Count; }
+        void Maybe(int? v) => Got.Add($"nullable:{v}");
+        public void Either() => Got.Add("either()");
+        public void Either(string s) => Got.Add($"either:{s}");
+        public void Fails() => throw new InvalidOperationException("boom");
+    }
+
+    [Theory]
+    [InlineData("Amount", 2.5f, "float:2.5")]
+    [InlineData("Counted", null, "counted")]     // a result is dropped
+    [InlineData("Maybe", 3, "nullable:3")]
+    [InlineData("Either", "x", "either:x")]
+    [InlineData("Either", 7, "either()")]        // no overload takes the argument: the parameterless one runs
+    [InlineData("Inherited", null, "inherited")]
+    public void Messages_by_name_reach_results_value_arguments_overloads_and_base_types(string method, object? arg, string expected)
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject(host.World, "r").AddComponent<Receiver>();
+        Assert.True(r.GameObject.SendMessage(method, arg));
+        Assert.Equal(new[] { expected }, r.Got);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_operation_that_throws_is_logged_and_the_next_call_still_runs()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject(host.World, "r").AddComponent<Receiver>();
+        Assert.True(r.GameObject.SendMessage("Fails"));
+        Assert.True(r.GameObject.SendMessage("Amount", 1f));
+        r.Invoke("Counted", 0.1f);
+        r.Invoke("Inherited", 0.1f);
+        host.Advance(0.2f);
+        Assert.Contains(host.Log.Errors, e => e.Message.Contains("Receiver.Fails failed") && e.Message.Contains("boom"));
+        Assert.Equal(new[] { "float:1", "counted", "inherited" }, r.Got);
+    }
+
     sealed class Routines : Behaviour
     {
         public List<string> Log = new();

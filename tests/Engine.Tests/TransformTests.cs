@@ -72,6 +72,20 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_turn_in_the_plane_is_the_same_quaternion_as_the_full_composition_to_the_last_bit()
+    {
+        // The plane's shortcut must not move a single pixel: compare with the three factors multiplied out.
+        const float d = MathF.PI / 180f;
+        for (float z = -1080f; z <= 1080f; z += 0.37f)
+        {
+            var full = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f)
+                                            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * d));
+            var q = Mathf.Euler(0f, 0f, z);
+            Assert.True(q.X == full.X && q.Y == full.Y && q.Z == full.Z && q.W == full.W, $"z = {z}: {q} against {full}");
+        }
+    }
+
+    [Fact]
     public void Sibling_order_can_be_changed()
     {
         using var host = new HeadlessHost();

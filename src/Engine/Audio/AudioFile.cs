@@ -24,6 +24,8 @@ public static class AudioFile
 
     static AudioClip? ReadOgg(string file, string resourcePath)
     {
+        if (OggVorbisHeader.TryRead(file, out long headerSamples, out int headerRate, out int headerChannels))
+            return new AudioClip(resourcePath, headerSamples, headerRate, headerChannels, file);
         using var reader = new NVorbis.VorbisReader(file);
         long samples = reader.TotalSamples;
         if (samples <= 0) samples = (long)Math.Round(reader.TotalTime.TotalSeconds * reader.SampleRate);

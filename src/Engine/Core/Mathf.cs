@@ -41,6 +41,9 @@ public static class Mathf
     /// <summary>Rotation from Euler angles in degrees, applied z first, then x, then y (the usual order for 2D-first engines).</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
+        // A turn in the picture's plane, what nearly every rotation of this 2D game is: the two identity factors
+        // would multiply to the same quaternion (zeros and ones are exact), so skip their sines and products.
+        if (x == 0f && y == 0f) return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad));
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Engine;
@@ -19,21 +18,53 @@ static class MethodCache
     public static Action<object>? Find(Type type, string name) => noArg.GetOrAdd((type, name), static k =>
     {
         var m = Lookup(k.Item1, k.Item2, static p => p.Length == 0);
-        if (m is null) return null;
-        var obj = Expression.Parameter(typeof(object), "o");
-        var call = Expression.Call(Expression.Convert(obj, m.DeclaringType!), m);
-        return Expression.Lambda<Action<object>>(call, obj).Compile();
+        return m is null ? null : NoArgCall(m);
     });
 
     static Action<object, object?>? FindOneArg(Type type, string name, Type? argType) => oneArg.GetOrAdd((type, name, argType), static k =>
     {
         var m = Lookup(k.Item1, k.Item2, p => p.Length == 1 && (k.Item3 is null ? !p[0].ParameterType.IsValueType || Nullable.GetUnderlyingType(p[0].ParameterType) != null : p[0].ParameterType.IsAssignableFrom(k.Item3)));
-        if (m is null) return null;
-        var obj = Expression.Parameter(typeof(object), "o");
-        var arg = Expression.Parameter(typeof(object), "a");
-        var call = Expression.Call(Expression.Convert(obj, m.DeclaringType!), m, Expression.Convert(arg, m.GetParameters()[0].ParameterType));
-        return Expression.Lambda<Action<object, object?>>(call, obj, arg).Compile();
+        return m is null ? null : OneArgCall(m);
     });
+
+    // The usual operation returns nothing and is declared on a class: it is bound as an open instance delegate
+    // through a generic helper made over reference types only, so the runtime compiles the helper once for all of
+    // them. Anything else (a result to drop, a value-type parameter) goes through a method invoker, which also
+    // unboxes the argument. Compiling expression trees did the same, at the price of loading and compiling the
+    // expression compiler on the first delayed call of a run.
+    static readonly MethodInfo OpenNoArgDefinition = typeof(MethodCache).GetMethod(nameof(OpenNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo OpenOneArgDefinition = typeof(MethodCache).GetMethod(nameof(OpenOneArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<object> NoArgCall(MethodInfo m)
+    {
+        var owner = m.DeclaringType!;
+        if (m.ReturnType == typeof(void) && !owner.IsValueType)
+            return (Action<object>)OpenNoArgDefinition.MakeGenericMethod(owner).Invoke(null, [m])!;
+        var invoker = MethodInvoker.Create(m);
+        return o => invoker.Invoke(o);
+    }
+
+    static Action<object, object?> OneArgCall(MethodInfo m)
+    {
+        var owner = m.DeclaringType!;
+        var parameter = m.GetParameters()[0].ParameterType;
+        if (m.ReturnType == typeof(void) && !owner.IsValueType && !parameter.IsValueType && !parameter.IsByRef && !parameter.IsPointer)
+            return (Action<object, object?>)OpenOneArgDefinition.MakeGenericMethod(owner, parameter).Invoke(null, [m])!;
+        var invoker = MethodInvoker.Create(m);
+        return (o, a) => invoker.Invoke(o, a);
+    }
+
+    static Action<object> OpenNoArg<TOwner>(MethodInfo m) where TOwner : class
+    {
+        var call = m.CreateDelegate<Action<TOwner>>();
+        return o => call((TOwner)o);
+    }
+
+    static Action<object, object?> OpenOneArg<TOwner, TArg>(MethodInfo m) where TOwner : class where TArg : class?
+    {
+        var call = m.CreateDelegate<Action<TOwner, TArg>>();
+        return (o, a) => call((TOwner)o, (TArg)a!);
+    }
 
     static MethodInfo? Lookup(Type? t, string name, Func<ParameterInfo[], bool> fits)
     {
@@ -47,23 +78,24 @@ static class MethodCache
     public static bool TryInvoke(object receiver, string name, object? arg)
     {
         var t = receiver.GetType();
-        if (arg != null)
+        if (arg != null && FindOneArg(t, name, arg.GetType()) is { } one)
         {
-            var one = FindOneArg(t, name, arg.GetType());
-            if (one != null) { Run(receiver, name, () => one(receiver, arg)); return true; }
+            try { one(receiver, arg); }
+            catch (Exception ex) { Report(receiver, name, ex); }
+            return true;
         }
-        var zero = Find(t, name);
-        if (zero != null) { Run(receiver, name, () => zero(receiver)); return true; }
+        if (Find(t, name) is { } zero)
+        {
+            try { zero(receiver); }
+            catch (Exception ex) { Report(receiver, name, ex); }
+            return true;
+        }
         return false;
     }
 
-    static void Run(object receiver, string name, Action a)
+    static void Report(object receiver, string name, Exception ex)
     {
-        try { a(); }
-        catch (Exception ex)
-        {
-            var w = (receiver as Component)?.World ?? World.Current;
-            w?.Log.Error($"{receiver.GetType().Name}.{name} failed: {ex}");
-        }
+        var w = (receiver as Component)?.World ?? World.Current;
+        w?.Log.Error($"{receiver.GetType().Name}.{name} failed: {ex}");
     }
 }
