@@ -17,6 +17,9 @@ Run under a display, from the repository root, after a Release build of src/App 
     dotnet build src/App -c Release && dotnet build bench/Floor -c Release
     xvfb-run -a -s "-screen 0 1280x800x24" python3 bench/window_bench.py
 
+With --missions the idle figures also cover the restaurant, skewer, cookie and cake missions waiting for the child
+(replays in bench/replays); --skip-idle or --skip-frames measure one half only.
+
 Nothing here is a test: it reports, it never fails on a figure.
 """
 import argparse, glob, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
@@ -145,6 +148,9 @@ def main():
     ap.add_argument("--seconds", type=float, default=10.0)
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--skip-frames", action="store_true", help="only the idle figures")
+    ap.add_argument("--skip-idle", action="store_true", help="only the frame times")
+    ap.add_argument("--missions", action="store_true",
+                    help="also the cookie, skewer, restaurant and cake missions waiting for the child (about 2 minutes a run more)")
     ap.add_argument("--baseline", help="another build of the game (its bin folder), measured idle in the same runs")
     ap.add_argument("--published", help="a published game's folder, measured idle and in its frame times in the same runs")
     ap.add_argument("--game-env", action="append", default=[], metavar="KEY=VALUE",
@@ -156,8 +162,14 @@ def main():
     env = dict(os.environ)
     genv = dict(env, **dict(kv.split("=", 1) for kv in args.game_env))
     tmp = tempfile.gettempdir()
-    train = os.path.join(ROOT, "bench/replays/train_round.replay")
-    # name, folder, environment: each is measured in the village and in a train round waiting for the child.
+    # Screens at rest: (name, replay, seconds after the first frame before measuring). A replay opens a mission from
+    # the list (the train one, or another after taps on the list's arrow), then nothing more is touched, so the
+    # mission waits for the child with its tutorial hand showing the first move.
+    screens = [("", None, 6.0), (" in a train round", "train_round", 10.0)]
+    if args.missions:
+        screens += [(" in a restaurant round", "restaurant_round", 16.0), (" in a skewer round", "skewer_round", 17.0),
+                    (" in a cookie round", "cookie_round", 19.0), (" in a cake round", "cake_round", 19.0)]
+    # name, folder, environment: each is measured on each screen at rest.
     builds = [("game", args.game, genv)]
     if args.baseline:
         builds.append(("baseline", args.baseline, env))
@@ -165,20 +177,19 @@ def main():
         builds.append(("published", args.published, genv))
     rows = {"floor": []}
     for name, _, _ in builds:
-        rows[name] = []
-        rows[name + " in a train round"] = []
+        for screen, _, _ in screens:
+            rows[name + screen] = []
     window_marker = os.path.join(tmp, "numbervillage-window-*")
-    for _ in range(args.runs):
-        for name, folder, benv in builds:
-            cmd = game_cmd(argparse.Namespace(game=folder))
-            # The game starts as a user starts it; its window process marks its first frame in the temp folder.
-            d = village_dir()
-            rows[name].append(idle_run(cmd + ["--data-dir", d], window_marker, benv, 6.0, args.seconds))
-            shutil.rmtree(d, ignore_errors=True)
-            # A mission waiting for the child: the replay opens the first train mission, then nothing more is touched.
-            d = village_dir()
-            rows[name + " in a train round"].append(idle_run(cmd + ["--data-dir", d, "--replay", train], window_marker, benv, 10.0, args.seconds))
-            shutil.rmtree(d, ignore_errors=True)
+    for _ in range(0 if args.skip_idle else args.runs):
+        for screen, replay, settle in screens:
+            for name, folder, benv in builds:
+                cmd = game_cmd(argparse.Namespace(game=folder))
+                # The game starts as a user starts it; its window process marks its first frame in the temp folder.
+                d = village_dir()
+                if replay:
+                    cmd += ["--replay", os.path.join(ROOT, "bench/replays", replay + ".replay")]
+                rows[name + screen].append(idle_run(cmd + ["--data-dir", d], window_marker, benv, settle, args.seconds))
+                shutil.rmtree(d, ignore_errors=True)
         marker = os.path.join(tmp, f"nv-floor-{os.getpid()}")
         fenv = dict(env, NUMBERVILLAGE_WINDOW_CHILD=marker)
         rows["floor"].append(idle_run(floor_cmd(args), marker, fenv, 2.0, args.seconds))
@@ -187,25 +198,26 @@ def main():
         except OSError:
             pass
 
-    print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
-    print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) "
-          "| PSS of the window process (MiB) | PSS of all its processes (MiB) |")
-    print("|---|---:|---:|---:|---:|---:|---:|")
-    fig = {}
-    for k in rows:
-        fig[k] = [med([r[i] for r in rows[k]]) for i in range(6)]
-    for k in [n for n in rows if n != "floor"] + ["floor"]:
-        fp, cpu, rss, tot, pss, tpss = fig[k]
-        print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} | {pss:.0f} | {tpss:.0f} |")
+    if not args.skip_idle:
+        print(f"idle, median of {args.runs} runs ({args.seconds:.0f} s of CPU each):")
+        print("| | first paint (s) | CPU (% of one core) | RSS of the window process (MiB) | RSS of all its processes (MiB) "
+              "| PSS of the window process (MiB) | PSS of all its processes (MiB) |")
+        print("|---|---:|---:|---:|---:|---:|---:|")
+        fig = {}
+        for k in rows:
+            fig[k] = [med([r[i] for r in rows[k]]) for i in range(6)]
+        for k in [n for n in rows if n != "floor"] + ["floor"]:
+            fp, cpu, rss, tot, pss, tpss = fig[k]
+            print(f"| {k} | {fp:.3f} | {cpu:.1f} | {rss:.0f} | {tot:.0f} | {pss:.0f} | {tpss:.0f} |")
 
-    def ratio(label, a, b):
-        print(f"| {label} | {a[0] / b[0]:.2f} | {a[1] / max(b[1], 0.1):.2f} | " + " | ".join(f"{a[i] / b[i]:.2f}" for i in range(2, 6)) + " |")
+        def ratio(label, a, b):
+            print(f"| {label} | {a[0] / b[0]:.2f} | {a[1] / max(b[1], 0.1):.2f} | " + " | ".join(f"{a[i] / b[i]:.2f}" for i in range(2, 6)) + " |")
 
-    ratio("game / floor", fig["game"], fig["floor"])
-    for name, _, _ in builds[1:]:
-        ratio(f"{name} / game", fig[name], fig["game"])
-        if name == "published":
-            ratio("published / floor", fig[name], fig["floor"])
+        ratio("game / floor", fig["game"], fig["floor"])
+        for name, _, _ in builds[1:]:
+            ratio(f"{name} / game", fig[name], fig["game"])
+            if name == "published":
+                ratio("published / floor", fig[name], fig["floor"])
     if args.skip_frames:
         return
 

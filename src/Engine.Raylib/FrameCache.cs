@@ -25,8 +25,8 @@ public sealed class FrameCache : IDisposable
         if (!valid || w != width || h != height)
         {
             Release();
-            target = RL.LoadRenderTexture(w, h);
-            valid = RL.IsRenderTextureValid(target);
+            target = ColourOnly(w, h);
+            valid = target.Id != 0;
             width = w;
             height = h;
             if (!valid) return false;
@@ -37,6 +37,31 @@ public sealed class FrameCache : IDisposable
     }
 
     public void End() => RL.EndTextureMode();
+
+    /// <summary>
+    /// A render target with a colour texture and nothing else. raylib's own render texture also attaches a depth
+    /// buffer (four bytes a pixel, kept in the process's memory under software OpenGL), and nothing the game draws
+    /// tests depth. Id 0 when the GPU refuses it.
+    /// </summary>
+    static unsafe RenderTexture2D ColourOnly(int w, int h)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (rt.Id == 0) return default;
+        Rlgl.EnableFramebuffer(rt.Id);
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        rt.Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool ok = tex != 0;
+        if (ok)
+        {
+            Rlgl.FramebufferAttach(rt.Id, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            ok = Rlgl.FramebufferComplete(rt.Id);
+        }
+        Rlgl.DisableFramebuffer();
+        if (ok) return rt;
+        if (tex != 0) Rlgl.UnloadTexture(tex);
+        Rlgl.UnloadFramebuffer(rt.Id);
+        return default;
+    }
 
     /// <summary>Copies the kept picture to the window, pixel for pixel (blending off: it is the whole picture already).</summary>
     public void Show()
@@ -77,6 +102,7 @@ public sealed class FrameCache : IDisposable
 
     void Release()
     {
+        // raylib's unload frees the colour texture, the framebuffer and a depth attachment only if there is one.
         if (valid) RL.UnloadRenderTexture(target);
         valid = false;
     }

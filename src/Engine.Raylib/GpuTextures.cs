@@ -17,6 +17,8 @@ public sealed class GpuTexture
     public bool Valid;
     /// <summary>A file picture whose GPU size follows how large it is drawn (see <see cref="TextureSizing"/>).</summary>
     public bool Sized;
+    /// <summary>A file picture one colour along its rows (or columns), kept one texel wide (or tall) and stretched.</summary>
+    public PictureAxis Collapsed;
     /// <summary>GPU size over file size (1 for everything not sized).</summary>
     public float Scale = 1f;
     /// <summary>Milliseconds spent loading it from its file, all uploads together, and the part of them spent shrinking.</summary>
@@ -48,7 +50,12 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// uploaded about that large, and again larger when a later draw needs it so; texture coordinates stay those of
     /// the file, as the whole picture is scaled.
     /// </summary>
-    public GpuTexture Get(Texture2D texture, float drawn)
+    /// <remarks>
+    /// <paramref name="whole"/> says the draw shows the whole picture plainly stretched (not a sheet's cell, not sliced
+    /// borders): only such a first draw may keep a picture of one colour per row as a single column. Any later draw
+    /// of it is still exact, as every texel across that axis is the same colour.
+    /// </remarks>
+    public GpuTexture Get(Texture2D texture, float drawn, bool whole = false)
     {
         if (texture.BackendHandle is GpuTexture g)
         {
@@ -60,7 +67,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
             }
             return g;
         }
-        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture, drawn);
+        g = texture is RenderTexture rt ? CreateTarget(rt) : Upload(texture, drawn, whole);
         texture.BackendHandle = g;
         owned.Add(g);
         return g;
@@ -117,7 +124,10 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     /// <summary>File pictures grown to a larger GPU copy since the start.</summary>
     public int Grown { get; private set; }
 
-    GpuTexture Upload(Texture2D texture, float drawn)
+    /// <summary>File pictures kept as one line of colour since the start.</summary>
+    public int Collapsed { get; private set; }
+
+    GpuTexture Upload(Texture2D texture, float drawn, bool whole)
     {
         var g = new GpuTexture { Version = texture.Version, Name = texture.Name };
         if (!texture.HasPixels && texture.SourcePath is { } file && File.Exists(file))
@@ -125,7 +135,14 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
             // Point-filtered pictures show their pixels on purpose: those keep every one.
             g.Sized = texture.Filter != FilterMode.Point;
             g.Scale = ScaleFor(texture, drawn);
-            LoadFile(texture, file, g);
+            Finish(g, PictureDecode.Run(file, g.Scale, collapse: whole && g.Sized));
+            if (g.Valid && g.Collapsed != PictureAxis.None)
+            {
+                // Nothing to grow: the line holds every colour the picture has, at its full length.
+                g.Sized = false;
+                g.Scale = 1f;
+                Collapsed++;
+            }
             if (!g.Valid) log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture \"{texture.Name}\" could not be uploaded from {file}; using its decoded pixels");
         }
         if (!g.Valid) { g.Sized = false; g.Scale = 1f; UploadPixels(texture, g); }
@@ -166,6 +183,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         g.ShrinkMs += d.ShrinkMs;
         churn += d.FreedBytes;
         if (!d.Ok) { g.Valid = false; return; }
+        g.Collapsed = d.Collapsed;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         g.Texture = RL.LoadTextureFromImage(d.Image);
         RL.UnloadImage(d.Image);
@@ -195,12 +213,13 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
     unsafe void Update(Texture2D texture, GpuTexture g)
     {
         g.Version = texture.Version;
-        if (g.Valid && g.Sized && (g.Texture.Width != texture.Width || g.Texture.Height != texture.Height))
+        if (g.Valid && (g.Sized || g.Collapsed != PictureAxis.None) && (g.Texture.Width != texture.Width || g.Texture.Height != texture.Height))
         {
-            // A shrunk file picture the game now paints on: from here on it is its CPU pixels, at full size.
+            // A shrunk or collapsed file picture the game now paints on: from here on it is its CPU pixels, at full size.
             churn += Bytes(g.Texture);
             RL.UnloadTexture(g.Texture);
             g.Sized = false;
+            g.Collapsed = PictureAxis.None;
             g.Scale = 1f;
             UploadPixels(texture, g);
             ApplyFilter(texture, g);
@@ -293,13 +312,13 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
             if (!g.Valid) continue;
             // A render texture also has raylib's 24-bit depth renderbuffer of its size.
             long bytes = (long)g.Texture.Width * g.Texture.Height * (g.IsTarget ? 8 : 4);
-            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes, g.LoadMs, g.ShrinkMs));
+            into.Add(new TextureMemory.Entry(g.IsTarget ? "target" : g.Collapsed != PictureAxis.None ? "line" : g.Sized ? "picture" : "texture", g.Name, g.Texture.Width, g.Texture.Height, g.Scale, bytes, g.LoadMs, g.ShrinkMs));
         }
     }
 
     public void Dispose()
     {
-        if (TextureMemory.Wanted) TextureMemory.Log(log, $"textures ({Grown} grown, {Trims} heap trims in {TrimMs:0.0} ms)", Report);
+        if (TextureMemory.Wanted) TextureMemory.Log(log, $"textures ({Grown} grown, {Collapsed} kept as a line, {Trims} heap trims in {TrimMs:0.0} ms)", Report);
         foreach (var g in owned)
         {
             if (!g.Valid) continue;

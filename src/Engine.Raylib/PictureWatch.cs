@@ -35,7 +35,13 @@ public sealed class PictureWatch
         public uint Color;
         public int Extra;
         public Shape Shape;
+        /// <summary>In a shown entry, the check it was last painted in; in a checked one, how it differs (see <see cref="Diff"/>).</summary>
+        public int Stamp;
+        public Diff Diff;
     }
+
+    /// <summary>How a checked entry differs from its shown one.</summary>
+    enum Diff : byte { Same, Slow, Urgent, Deferred }
 
     /// <summary>Where an entry's pixels lie: the parallelogram A, B, C (and A + C - B), a disc at A reaching B, or not known.</summary>
     enum Shape : byte { Quad, Disc, Unknown }
@@ -52,6 +58,19 @@ public sealed class PictureWatch
     int shownWidth, shownHeight;
 
     public PictureWatch(World world) => this.world = world;
+
+    /// <summary>Pixels a frame (along x or y) from which a thing's motion is fast and painted at once.</summary>
+    public float FastMove { get; set; } = 3f;
+
+    /// <summary>
+    /// Whether the last check found something that must be painted at once: a new look (picture, colour, text), or
+    /// a thing moving fast since it was last painted.
+    /// </summary>
+    public bool Urgent { get; private set; }
+
+    /// <summary>The largest movement, in window pixels, of the things that moved only slowly since they were last painted.</summary>
+    public float SlowMove { get; private set; }
+    int checks;
 
 
     /// <summary>The largest movement since the frame shown, in window pixels along x or y, found by the last <see cref="Check"/>.</summary>
@@ -125,15 +144,18 @@ public sealed class PictureWatch
     {
         nowCount = 0;
         FramesSinceShown++;
+        checks++;
         Collect(width, height);
         LastMove = 0f;
+        SlowMove = 0f;
+        Urgent = true;
         DirtyWhole = true;
         dirtyCount = 0;
+        checkedWidth = width;
+        checkedHeight = height;
         if (shownCount != nowCount || width != shownWidth || height != shownHeight) return PictureChange.Changed;
-        float move = 0f;
-        bool looks = false, whole = false;
-        var lo = new Vector2(float.MaxValue);
-        var hi = new Vector2(float.MinValue);
+        float move = 0f, slow = 0f;
+        bool looks = false, whole = false, urgent = false;
         for (int i = 0; i < nowCount; i++)
         {
             ref var a = ref now[i];
@@ -142,27 +164,115 @@ public sealed class PictureWatch
             bool look = !SameLook(a.Look, b.Look) || a.Color != b.Color || a.Extra != b.Extra;
             float m = MathF.Max(Far(a.A, b.A), MathF.Max(Far(a.B, b.B), Far(a.C, b.C)));
             if (!look && m <= 0f) continue;
+            // Fast on average over the checks since this thing was last painted (it may have waited while others were).
+            bool fast = look || m >= FastMove * Math.Max(1, checks - b.Stamp);
+            a.Diff = fast ? Diff.Urgent : Diff.Slow;
             looks |= look;
+            urgent |= fast;
             move = MathF.Max(move, m);
+            if (!fast) slow = MathF.Max(slow, m);
             if (whole || a.Shape == Shape.Unknown || b.Shape == Shape.Unknown) { whole = true; continue; }
-            lo = new Vector2(float.MaxValue);
-            hi = new Vector2(float.MinValue);
-            Grow(ref lo, ref hi, a);
-            Grow(ref lo, ref hi, b);
-            // Two pixels more on each side: bilinear filtering reaches a pixel beyond a picture's edge.
-            float x0 = MathF.Max(0f, MathF.Floor(lo.X) - 2f), y0 = MathF.Max(0f, MathF.Floor(lo.Y) - 2f);
-            float x1 = MathF.Min(width, MathF.Ceiling(hi.X) + 2f), y1 = MathF.Min(height, MathF.Ceiling(hi.Y) + 2f);
-            if (x1 > x0 && y1 > y0) AddDirty(new Rect(x0, y0, x1 - x0, y1 - y0));
+            if (EntryRect(a, b, width, height) is { } r) AddDirty(r);
         }
         LastMove = move;
+        SlowMove = slow;
+        Urgent = urgent;
         if (!looks && move <= 0f) return PictureChange.None;
         DirtyWhole = whole;
         return looks ? PictureChange.Changed : PictureChange.Moved;
     }
 
+    int checkedWidth, checkedHeight;
+
+    /// <summary>
+    /// Leaves slow motion for a later frame: the dirty rectangles of the last check are remade from what must be
+    /// painted at once, and from each slow mover whose old or new place touches them (painted half moved, a picture
+    /// would tear at a rectangle's edge). The other slow movers keep their place on screen and are compared from
+    /// there next time (see <see cref="MarkShown"/>). False, and nothing changes, when nothing could be left.
+    /// </summary>
+    public bool DeferSlow()
+    {
+        if (shownCount != nowCount) return false;
+        int left = 0;
+        for (int i = 0; i < nowCount; i++)
+        {
+            if (now[i].Diff != Diff.Slow) continue;
+            // A slow mover of unknown extent may touch anything: it cannot be left.
+            if (now[i].Shape == Shape.Unknown || shown[i].Shape == Shape.Unknown) return false;
+            left++;
+        }
+        if (left == 0) return false;
+        int width = checkedWidth, height = checkedHeight;
+        dirtyCount = 0;
+        bool whole = false;
+        for (int i = 0; i < nowCount; i++)
+        {
+            ref var a = ref now[i];
+            if (a.Diff == Diff.Slow) { a.Diff = Diff.Deferred; continue; }
+            if (a.Diff != Diff.Urgent) continue;
+            if (a.Shape == Shape.Unknown || shown[i].Shape == Shape.Unknown) { whole = true; continue; }
+            if (EntryRect(a, shown[i], width, height) is { } r) AddDirty(r);
+        }
+        float slow = 0f;
+        if (!whole)
+        {
+            // Until no left mover touches a rectangle: one taken in may grow a rectangle over another.
+            for (bool grew = true; grew;)
+            {
+                grew = false;
+                for (int i = 0; i < nowCount; i++)
+                {
+                    ref var a = ref now[i];
+                    if (a.Diff != Diff.Deferred || EntryRect(a, shown[i], width, height) is not { } r || !Touches(r)) continue;
+                    a.Diff = Diff.Slow;
+                    AddDirty(r);
+                    grew = true;
+                }
+            }
+            for (int i = 0; i < nowCount; i++)
+                if (now[i].Diff == Diff.Deferred) slow = MathF.Max(slow, MathF.Max(Far(now[i].A, shown[i].A), MathF.Max(Far(now[i].B, shown[i].B), Far(now[i].C, shown[i].C))));
+        }
+        if (whole)
+        {
+            // Painted whole, everything is painted where it is now.
+            for (int i = 0; i < nowCount; i++) if (now[i].Diff == Diff.Deferred) now[i].Diff = Diff.Slow;
+            DirtyWhole = true;
+            return false;
+        }
+        SlowMove = slow;
+        return true;
+    }
+
+    bool Touches(Rect r)
+    {
+        for (int i = 0; i < dirtyCount; i++)
+            if (r.XMin < dirty[i].XMax && dirty[i].XMin < r.XMax && r.YMin < dirty[i].YMax && dirty[i].YMin < r.YMax) return true;
+        return false;
+    }
+
+    /// <summary>The window pixels an entry covers at its shown and its new place, two more on each side; null when none is in the window.</summary>
+    static Rect? EntryRect(in Entry a, in Entry b, int width, int height)
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        Grow(ref lo, ref hi, a);
+        Grow(ref lo, ref hi, b);
+        // Two pixels more on each side: bilinear filtering reaches a pixel beyond a picture's edge.
+        float x0 = MathF.Max(0f, MathF.Floor(lo.X) - 2f), y0 = MathF.Max(0f, MathF.Floor(lo.Y) - 2f);
+        float x1 = MathF.Min(width, MathF.Ceiling(hi.X) + 2f), y1 = MathF.Min(height, MathF.Ceiling(hi.Y) + 2f);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
     /// <summary>The frame last checked is now on screen: later checks compare with it.</summary>
     public void MarkShown(int width, int height)
     {
+        bool same = shownCount == nowCount;
+        for (int i = 0; i < nowCount; i++)
+        {
+            // What was left for later stays on screen where it was painted last.
+            if (same && now[i].Diff == Diff.Deferred) now[i] = shown[i];
+            else now[i].Stamp = checks;
+        }
         (shown, now) = (now, shown);
         shownCount = nowCount;
         shownWidth = width;

@@ -141,26 +141,51 @@ public sealed class RaylibWindow : IDisposable
     public bool Present(bool force = false, string? screenshotPath = null)
     {
         int w = Screen.Width, h = Screen.Height;
-        var change = Watch!.Check(w, h);
+        Watch!.FastMove = Policy.FastMove;
+        var change = Watch.Check(w, h);
         long tick = System.Diagnostics.Stopwatch.GetTimestamp();
         double since = (tick - paintedAt) / (double)System.Diagnostics.Stopwatch.Frequency;
-        bool paint = force || screenshotPath != null || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized()
-            || Policy.ShouldPaint(change, Watch.LastMove, Watch.FramesSinceShown, since);
-        if (!paint)
+        double sinceSlow = (tick - slowPaintedAt) / (double)System.Diagnostics.Stopwatch.Frequency;
+        bool whole = force || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized();
+        var kind = whole ? PaintKind.All : Policy.Decide(change, Watch.Urgent, Watch.SlowMove, since, sinceSlow);
+        // A screenshot brings everything up to date, partly or whole, so it does not depend on how the clock ran: the
+        // same replay on a fixed step gives the same picture.
+        if (screenshotPath != null) kind = change == PictureChange.None ? PaintKind.Refresh : PaintKind.All;
+        if (kind == PaintKind.Keep)
         {
             RL.PollInputEvents();
             FramesKept++;
             return false;
         }
-        // A screenshot takes the frame as it would be painted anyway, partly or whole: it shows what the child sees.
-        bool whole = force || RenderBackend!.ExecuteCount != paintedExecutes || RL.IsWindowResized();
-        if (whole || Watch.DirtyWhole) Frame(screenshotPath);
-        else Frame(screenshotPath, Watch.DirtyRects, Watch.DirtyArea);
+        if (kind == PaintKind.Refresh && !whole && cache.Holds(w, h)) Reshow(screenshotPath);
+        else
+        {
+            // Slow motion can wait only in a partial repaint over the kept picture.
+            bool deferred = kind == PaintKind.Urgent && !whole && !Watch.DirtyWhole && cache.Holds(w, h) && Watch.DeferSlow();
+            if (whole || Watch.DirtyWhole) Frame(screenshotPath);
+            else Frame(screenshotPath, Watch.DirtyRects, Watch.DirtyArea);
+            if (!deferred) slowPaintedAt = tick;
+        }
         Watch.MarkShown(w, h);
         paintedExecutes = RenderBackend!.ExecuteCount;
         paintedAt = tick;
         FramesPainted++;
         return true;
+    }
+
+    long slowPaintedAt;
+
+    /// <summary>Shows the kept picture again without drawing the scene: one opaque window of pixels instead of all its layers.</summary>
+    void Reshow(string? screenshotPath)
+    {
+        if (RL.IsWindowResized()) backBuffer.Forget();
+        backBuffer.BeforeFrame();
+        RL.BeginDrawing();
+        cache.Show();
+        backBuffer.AfterWholeCopy();
+        if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        RL.EndDrawing();
+        Draw.Survey.EndFrame();
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public sealed partial class SceneRenderer
                 if (!Waiting(renderers[i]) || renderers[i] is not SpriteRenderer { Sprite: { } sp } s) continue;
                 bool big = (long)sp.Texture.Width * sp.Texture.Height >= TextureSizing.MinPixelsToShrink;
                 if (loaded > 0 && (big || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= PrefetchBudgetMs)) continue;
-                textures.Get(sp.Texture, SpriteDrawn(s, m));
+                textures.Get(sp.Texture, SpriteDrawn(s, m), WholePicture(sp));
                 loaded++;
                 Prefetched++;
                 waitingBefore--;

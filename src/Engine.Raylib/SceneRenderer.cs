@@ -167,7 +167,7 @@ public sealed partial class SceneRenderer
             {
                 it.Plain = true;
                 // An uploaded picture keeps its id here; the sprite's own draw grows it if it is drawn larger now.
-                it.Texture = (sp.Texture.BackendHandle as GpuTexture ?? textures.Get(sp.Texture, SpriteDrawn(s, m))).Id;
+                it.Texture = (sp.Texture.BackendHandle as GpuTexture ?? textures.Get(sp.Texture, SpriteDrawn(s, m), WholePicture(sp))).Id;
                 it.Bounds = r.Bounds;
             }
             items[i] = it;
@@ -237,7 +237,7 @@ public sealed partial class SceneRenderer
         if (mat != null) col *= mat.Color;
         if (col.A <= 0f) return;
         s.GetWorldQuad(corners, uvs);
-        var tex = textures.Get(sp.Texture, QuadDrawn(sp, m));
+        var tex = textures.Get(sp.Texture, QuadDrawn(sp, m), WholePicture(sp));
         if (!tex.Valid) return;
         var rc = Draw.ToRl(col);
         bool masked = mat != null && mat.Shader.Name == Engine.Rendering.Shader.MaskedName && shaders.HasMasked && mat.GetTexture(Material.MaskTexProperty) is { } maskTex;
@@ -279,6 +279,10 @@ public sealed partial class SceneRenderer
 
     /// <summary>Window pixels per local unit along each axis of a local-to-window matrix.</summary>
     static Vector2 AxisScale(in Matrix3x2 m) => new(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+
+    /// <summary>A raw image's crop that stays inside its picture (nothing repeated or clamped past its edges).</summary>
+    static bool WithinPicture(Engine.Rect uv)
+        => MathF.Min(uv.XMin, uv.XMax) >= 0f && MathF.Max(uv.XMin, uv.XMax) <= 1f && MathF.Min(uv.YMin, uv.YMax) >= 0f && MathF.Max(uv.YMin, uv.YMax) <= 1f;
 
     static bool WholePicture(Sprite sp)
         => sp.Rect.X <= 0f && sp.Rect.Y <= 0f && sp.Rect.Width >= sp.Texture.Width && sp.Rect.Height >= sp.Texture.Height;
@@ -414,7 +418,8 @@ public sealed partial class SceneRenderer
         if (img.Type == ImageType.Simple || img.Border == Vector4.Zero)
         {
             var r = img.DrawRect;
-            var tex = textures.Get(sp.Texture, WholePicture(sp) ? TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, s.Width, s.Height) : 1f);
+            bool whole = WholePicture(sp);
+            var tex = textures.Get(sp.Texture, whole ? TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, s.Width, s.Height) : 1f, whole);
             if (!tex.Valid) return;
             bool masked = BeginMasked(img.Material, tex);
             Draw.Rect(tex.Id, rc, m, r.XMin, r.YMin, r.XMax, r.YMax,
@@ -474,7 +479,7 @@ public sealed partial class SceneRenderer
             var uv = raw.UvRect;
             var axis = AxisScale(m);
             // A crop of one picture (not a sheet of many): the whole picture scales, its coordinates stay.
-            tex = textures.Get(t, TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, MathF.Abs(uv.Width) * t.Width, MathF.Abs(uv.Height) * t.Height));
+            tex = textures.Get(t, TextureSizing.Drawn(axis.X * r.Width, axis.Y * r.Height, MathF.Abs(uv.Width) * t.Width, MathF.Abs(uv.Height) * t.Height), WithinPicture(uv));
             if (!tex.Valid) return;
             id = tex.Id;
             bl = Draw.Tc(tex, uv.Min);

@@ -133,19 +133,67 @@ public class PaintingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Slow_motion_waits_while_fast_motion_is_painted_unless_it_touches_the_repaint()
+    {
+        using var v = new Village();
+        SpriteRenderer Sprite(string name, float x, float y)
+        {
+            var s = new GameObject(v.Host.World, name).AddComponent<SpriteRenderer>(r => r.Sprite = new Sprite(new Texture2D(100, 50, name: name)));
+            s.Transform.Position = new Vector3(x, y, 0f);
+            return s;
+        }
+        var far = Sprite("Far car", 6f, 3f);
+        var near = Sprite("Near car", 0.9f, 0f); // partly under where the hand moves to
+        v.Host.Step();
+        v.Show();
+
+        // The hand (the cloud) sweeps 54 pixels; both cars bob half a pixel.
+        v.Cloud.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        far.Transform.Position = new Vector3(6.005f, 3f, 0f);
+        near.Transform.Position = new Vector3(0.9f, 0.005f, 0f);
+        Assert.Equal(PictureChange.Moved, v.Check());
+        Assert.True(v.Watch.Urgent);
+        Assert.Equal(2, v.Watch.DirtyRects.Length);
+        Assert.True(v.Watch.DeferSlow());
+        var rect = Assert.Single(v.Watch.DirtyRects.ToArray()); // the hand, and the car it touches, in one repaint
+        Assert.True(rect.XMax > 960f + 0.9f * 108f + 54f, "the near car is painted with the hand");
+        Assert.True(rect.XMax < 1400f, "the far car is not");
+        Assert.Equal(0.54f, v.Watch.SlowMove, 2);
+        v.Watch.MarkShown(1920, 1080);
+
+        // The far car is compared from where it was last painted; the rest from where they are now.
+        far.Transform.Position = new Vector3(6.01f, 3f, 0f);
+        Assert.Equal(PictureChange.Moved, v.Check());
+        Assert.False(v.Watch.Urgent); // a pixel in two frames is slow
+        Assert.Equal(1.08f, v.Watch.SlowMove, 2);
+        var only = Assert.Single(v.Watch.DirtyRects.ToArray());
+        Assert.True(only.XMin > 1500f);
+
+        // Slow motion of a text may reach anywhere: it is never left for later.
+        v.Show();
+        v.Cloud.Transform.Position = new Vector3(0f, 0f, 0f);
+        v.Label.RectTransform!.AnchoredPosition = new Vector2(0.5f, 0f);
+        v.Check();
+        Assert.False(v.Watch.DeferSlow());
+        Assert.True(v.Watch.DirtyWhole);
+    }
+
     [Theory]
-    // change, pixels moved since the frame shown, frames since, seconds since the last paint, paints?
-    [InlineData(PictureChange.Changed, 0f, 1, 0.0, true)]   // a new look is shown at once
-    [InlineData(PictureChange.None, 0f, 30, 0.5, false)]    // a still picture stays
-    [InlineData(PictureChange.None, 0f, 60, 1.0, true)]     // ... but is painted again after a second
-    [InlineData(PictureChange.Moved, 4f, 1, 0.016, true)]   // a drag or a flight: every frame
-    [InlineData(PictureChange.Moved, 9f, 3, 0.05, true)]    // fast on average over the frames kept
-    [InlineData(PictureChange.Moved, 1.7f, 1, 0.016, false)] // a glow turning slowly waits for the ambient rate
-    [InlineData(PictureChange.Moved, 1.7f, 4, 0.067, true)]  // ... and is painted at 15 frames a second
-    [InlineData(PictureChange.Moved, 0.4f, 8, 0.133, false)] // a cloud under a pixel is not painted at all
+    // change, something urgent, slow pixels moved, seconds since a paint, since slow motion was painted, what is done
+    [InlineData(PictureChange.Changed, true, 0f, 0.0, 0.0, PaintKind.Urgent)]    // a new look is shown at once
+    [InlineData(PictureChange.None, false, 0f, 0.5, 0.5, PaintKind.Keep)]        // a still picture stays
+    [InlineData(PictureChange.None, false, 0f, 1.0, 1.0, PaintKind.Refresh)]     // ... but is shown again after a second
+    [InlineData(PictureChange.Moved, true, 0f, 0.016, 0.016, PaintKind.Urgent)]  // a drag or a flight: every frame
+    [InlineData(PictureChange.Moved, true, 1.7f, 0.016, 0.033, PaintKind.Urgent)] // ... while a slow glow waits
+    [InlineData(PictureChange.Moved, true, 1.7f, 0.016, 0.067, PaintKind.All)]   // ... for the ambient rate
+    [InlineData(PictureChange.Moved, false, 1.7f, 0.016, 0.016, PaintKind.Keep)] // a glow turning slowly waits for the ambient rate
+    [InlineData(PictureChange.Moved, false, 1.7f, 0.067, 0.067, PaintKind.All)]  // ... and is painted at 15 frames a second
+    [InlineData(PictureChange.Moved, false, 0.4f, 0.133, 0.133, PaintKind.Keep)] // a cloud under a pixel is not painted at all
+    [InlineData(PictureChange.Moved, false, 0.4f, 1.0, 1.0, PaintKind.All)]      // ... until a second has passed
     public void The_policy_paints_changes_and_fast_motion_at_once_and_slow_motion_at_the_ambient_rate(
-        PictureChange change, float moved, int frames, double seconds, bool paints)
-        => Assert.Equal(paints, new PaintPolicy().ShouldPaint(change, moved, frames, seconds));
+        PictureChange change, bool urgent, float slow, double seconds, double slowSeconds, PaintKind kind)
+        => Assert.Equal(kind, new PaintPolicy().Decide(change, urgent, slow, seconds, slowSeconds));
 }
 
 /// <summary>What an opaque full-window picture hides is not drawn.</summary>

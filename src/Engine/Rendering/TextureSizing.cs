@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// How large the window keeps a file picture on the GPU: about as large as it is drawn, never larger than its file.
 /// Under software OpenGL the "GPU" copy lives in the process's memory, so a 4800-pixel hill drawn 1900 pixels wide
-/// costs six times what it shows. Sizes come from a coarse ladder of scales (eighth octaves, about 9 % apart) with a little margin, so
+/// costs six times what it shows. Sizes come from a ladder of scales (sixteenth octaves, about 4 % apart) with a little margin, so
 /// a small change of the drawn size uploads nothing, and they only ever grow: a picture drawn larger (a bigger
 /// window, fullscreen, a zoom) is uploaded again larger and stays so, so it never flips back and forth.
 /// </summary>
@@ -19,13 +19,13 @@ public static class TextureSizing
     public const int MinLongSide = 256;
 
     /// <summary>Drawn a little larger than the ladder step would allow (filtering, rounding), it still keeps its size.</summary>
-    public const float Margin = 1.04f;
+    public const float Margin = 1.02f;
 
     /// <summary>Above this scale a picture is kept whole: shrinking it (about 10 ms for a full-window picture) would save under a fifth of its bytes.</summary>
     public const float MaxShrunk = 0.9f;
 
     /// <summary>Ladder steps per halving of the size.</summary>
-    const float Steps = 8f;
+    const float Steps = 16f;
 
     /// <summary>Growth under this fraction of the kept scale is not worth an upload (rounding of the drawn size).</summary>
     public const float Tolerance = 0.01f;
@@ -44,7 +44,7 @@ public static class TextureSizing
         float floor = MathF.Max(MinScale, MinLongSide / (float)Math.Max(width, height));
         float want = MathF.Max(drawn * Margin, floor);
         if (want >= 1f) return 1f;
-        // Eighth octaves down from the full size: 1, 0.92, 0.84, 0.77, 0.71, ... the smallest step still at least want.
+        // Sixteenth octaves down from the full size: 1, 0.96, 0.92, 0.88, 0.84, 0.81, 0.77, 0.74, ... the smallest step still at least want.
         int k = (int)MathF.Floor(-Steps * MathF.Log2(want));
         float step = MathF.Pow(2f, -k / Steps);
         if (step < want) step = MathF.Pow(2f, -(k - 1) / Steps);

@@ -56,5 +56,11 @@ public class SplashScreen : SceneSingleton<SplashScreen>
         else FadeComplete();
     }
 
-    public void FadeComplete() => OnSplashEnd?.Invoke();
+    public void FadeComplete()
+    {
+        // Faded out, the film is never shown again: switched off, its player gives back the last frame it showed and
+        // the title gives back its covers, instead of keeping them uploaded for as long as the splash stays in the scene.
+        if (canvasGroupPrepared != null && canvasGroupPrepared.Alpha <= 0f) canvasGroupPrepared.GameObject.SetActive(false);
+        OnSplashEnd?.Invoke();
+    }
 }

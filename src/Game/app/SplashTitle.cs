@@ -41,6 +41,14 @@ public class SplashTitle : Behaviour
         }
     }
 
+    /// <summary>Switched off with the film once the splash has faded: the covers' frame need not stay uploaded.</summary>
+    protected override void OnDisable()
+    {
+        var residency = World.Services.Get<ITextureResidency>();
+        foreach (var cover in covers)
+            if (cover.Sprite is { } sp) residency?.Release(sp.Texture);
+    }
+
     static float OutBack(float x)
     {
         const float c1 = 1.70158f, c3 = c1 + 1f;

@@ -22,7 +22,7 @@ public class TextureSizingTests
     [Theory]
     [InlineData(500, 500, 0.1f)]    // small pictures hold little and are the ones that pop: as they are
     [InlineData(4800, 560, 0.99f)]  // drawn about at its size
-    [InlineData(1920, 1080, 0.834f)] // it would save too little to be worth shrinking
+    [InlineData(1920, 1080, 0.87f)]  // it would save too little to be worth shrinking
     [InlineData(4800, 560, 3f)]     // drawn larger than its file: never uploaded larger than the file
     [InlineData(4800, 560, float.NaN)]
     [InlineData(4800, 560, float.PositiveInfinity)]
