@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Engine.Raylib;
 
 namespace NumberVillage.App;
 
@@ -24,8 +24,8 @@ public sealed class SpareMemory
     readonly Func<long> allocatedBytes;
     readonly Action giveBack;
 
-    /// <summary>Looks the C library's function up now, before the frame loop (see <see cref="Trim"/>).</summary>
-    public SpareMemory() : this(() => GC.GetTotalAllocatedBytes(false), GiveBack) => _ = Trim;
+    /// <summary>Looks the C library's function up now, before the frame loop (see <see cref="HeapTrim"/>).</summary>
+    public SpareMemory() : this(() => GC.GetTotalAllocatedBytes(false), GiveBack) => _ = HeapTrim.Available;
 
     /// <summary>With another count of allocated bytes and another give-back (for tests).</summary>
     internal SpareMemory(Func<long> allocatedBytes, Action giveBack)
@@ -60,24 +60,8 @@ public sealed class SpareMemory
     {
         long start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        unsafe
-        {
-            if (Trim != 0) ((delegate* unmanaged<nuint, int>)Trim)(0);
-        }
+        HeapTrim.Trim();
         LastGiveBackMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         GiveBacks++;
-    }
-
-    /// <summary>
-    /// The C library's malloc_trim, or 0 where there is none (not Linux, or a C library without it). Looked up once,
-    /// when the class is first used before the frame loop, and called through its address: a native function bound
-    /// on its first call is bound through managed code that allocates, which the frame loop must not do.
-    /// </summary>
-    static readonly nint Trim = FindTrim();
-
-    static nint FindTrim()
-    {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return 0;
-        return NativeLibrary.TryGetExport(libc, "malloc_trim", out var address) ? address : 0;
     }
 }
