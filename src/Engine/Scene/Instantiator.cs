@@ -87,16 +87,18 @@ public sealed class CloneContext
     [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The helper has no requirements on its type parameter.")]
     internal static IList? NewListLike(Type listType, int capacity)
     {
-        var element = listType.GetGenericArguments()[0];
-        if (element.IsValueType && !RuntimeFeature.IsDynamicCodeSupported) return null;
-        return (IList)NewListDefinition.MakeGenericMethod(element).Invoke(null, [capacity])!;
+        if (!CanMakeList(listType)) return null;
+        return (IList)NewListDefinition.MakeGenericMethod(listType.GetGenericArguments()[0]).Invoke(null, [capacity])!;
     }
+
+    /// <summary>Whether <see cref="NewListLike"/> can make a list of this type here (not a list of values without code generation).</summary>
+    static bool CanMakeList(Type listType) => RuntimeFeature.IsDynamicCodeSupported || !listType.GetGenericArguments()[0].IsValueType;
 
     /// <summary>Like <see cref="CopyValue"/>, but a list that cannot be made anew is copied into <paramref name="existing"/>, the clone's own list of the same type.</summary>
     internal object? CopyValueInto(object? v, object? existing)
     {
         if (v is IList list && IsList(v.GetType()) && existing is IList own && !ReferenceEquals(own, v) && own.GetType() == v.GetType()
-            && NewListLike(v.GetType(), 0) is null)
+            && !CanMakeList(v.GetType()))
         {
             own.Clear();
             foreach (var item in list) own.Add(CopyValue(item));
