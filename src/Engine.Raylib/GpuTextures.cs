@@ -155,7 +155,7 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         var old = g.Texture;
         float oldScale = g.Scale;
         g.Scale = scale;
-        LoadFile(texture, texture.SourcePath!, g);
+        Finish(g, PictureDecode.Run(texture.SourcePath!, g.Scale));
         if (!g.Valid)
         {
             // Keep drawing the smaller copy rather than nothing, and stop trying.
@@ -171,9 +171,6 @@ public sealed class GpuTextures : IDisposable, ITextureResidency
         ApplyFilter(texture, g);
         Grown++;
     }
-
-    /// <summary>Decodes the file and uploads it at <see cref="GpuTexture.Scale"/> of its size, freeing the decoded pixels.</summary>
-    void LoadFile(Texture2D texture, string file, GpuTexture g) => Finish(g, PictureDecode.Run(file, g.Scale));
 
     /// <summary>Uploads what a decode made (on the window's thread, which owns the GL context) and frees its pixels.</summary>
     void Finish(GpuTexture g, in PictureDecode d)
